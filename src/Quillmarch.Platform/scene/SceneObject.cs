@@ -45,6 +45,8 @@ public sealed class SceneObject
             _scene?.AddRoot(this);
             _scene?.Track(this);
         }
+        // Made while the game runs: it is part of the loaded scene at once.
+        if (_scene is { IsLive: true }) Engine.Current?.RefreshActivation(this);
     }
 
     /// <summary>A template root: built by content, never in a scene, cloned at run time.</summary>
