@@ -40,6 +40,8 @@ public sealed partial class Engine
         Calls = new DelayedCalls(Clock);
         // An empty live scene until the first load, so fixtures can build objects straight away.
         ActiveScene = new Scene("", -1) { IsLive = true };
+        InitInput();
+        InitSettings();
         InitSubsystems();
     }
 
@@ -74,6 +76,8 @@ public sealed partial class Engine
 
     public void Reseed(int seed) => Random = new Random(seed);
 
+    partial void InitInput();
+    partial void InitSettings();
     partial void InitSubsystems();
     partial void PollInput();
     partial void TickSettings();

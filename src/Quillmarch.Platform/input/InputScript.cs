@@ -1,0 +1,57 @@
+namespace Quillmarch.Platform.Input;
+
+/// <summary>
+/// A parsed input script: the input events in file order (frames never decrease) and the
+/// screenshot and report commands.
+/// </summary>
+public sealed class InputScript
+{
+    private static readonly ScriptCommand[] _none = [];
+    private readonly Dictionary<long, List<ScriptCommand>> _commandsByFrame = new();
+
+    public InputScript(string fileName, IReadOnlyList<ScriptEvent> events, IReadOnlyList<ScriptCommand> commands)
+    {
+        FileName = fileName;
+        Events = events;
+        Commands = commands;
+        foreach (var command in commands)
+        {
+            if (!_commandsByFrame.TryGetValue(command.Frame, out var list))
+                _commandsByFrame[command.Frame] = list = new List<ScriptCommand>();
+            list.Add(command);
+        }
+        long last = -1;
+        foreach (var e in events) last = Math.Max(last, e.Frame);
+        foreach (var c in commands) last = Math.Max(last, c.Frame);
+        LastFrame = last;
+    }
+
+    public string FileName { get; }
+
+    public IReadOnlyList<ScriptEvent> Events { get; }
+
+    public IReadOnlyList<ScriptCommand> Commands { get; }
+
+    /// <summary>The highest frame any line names, −1 for an empty script.</summary>
+    public long LastFrame { get; }
+
+    /// <summary>The screenshot and report commands of exactly this frame, in file order.</summary>
+    public IReadOnlyList<ScriptCommand> CommandsDue(long frame) =>
+        _commandsByFrame.TryGetValue(frame, out var list) ? list : _none;
+
+    /// <summary>Reads and parses a script file; a missing or unreadable file is an error line too.</summary>
+    public static InputScriptResult Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            string reason = ex is FileNotFoundException or DirectoryNotFoundException ? "no such file" : ex.Message;
+            return InputScriptResult.Failure($"{path}: cannot read the input script: {reason}");
+        }
+        return InputScriptParser.Parse(path, text);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Quillmarch.Platform.Input;
+
+public enum ScriptCommandKind
+{
+    Screenshot,
+    Report,
+}

@@ -1,0 +1,101 @@
+using System.Globalization;
+
+namespace Quillmarch.Platform.Session;
+
+/// <summary>Parses the executable's options; a bad one is a single clear error line.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        "usage: Quillmarch [--scene NAME] [--frames N] [--fixed-dt] [--seed N] [--input FILE]\n" +
+        "                  [--screenshot PATH[@FRAME]] [--report PATH] [--headless] [--data-dir DIR]\n" +
+        "                  [--window WxH] [--fullscreen] [--mute]";
+
+    public static bool TryParse(IReadOnlyList<string> args, out SessionOptions options, out string error)
+    {
+        options = new SessionOptions();
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options.ShowHelp = true;
+                    break;
+                case "--fixed-dt": options.FixedDelta = true; break;
+                case "--headless": options.Headless = true; break;
+                case "--fullscreen": options.Fullscreen = true; break;
+                case "--mute": options.Mute = true; break;
+                case "--scene":
+                    if (Value() is not { Length: > 0 } scene) return Fail(out error, "--scene needs a scene name");
+                    options.Scene = scene;
+                    break;
+                case "--frames":
+                    if (!long.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                        return Fail(out error, "--frames needs a whole number of frames above 0");
+                    options.Frames = frames;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        return Fail(out error, "--seed needs a whole number");
+                    options.Seed = seed;
+                    break;
+                case "--input":
+                    if (Value() is not { Length: > 0 } input) return Fail(out error, "--input needs the path of an input script");
+                    options.InputScript = input;
+                    break;
+                case "--report":
+                    if (Value() is not { Length: > 0 } report) return Fail(out error, "--report needs a file path");
+                    options.ReportPath = report;
+                    break;
+                case "--data-dir":
+                    if (Value() is not { Length: > 0 } dir) return Fail(out error, "--data-dir needs a folder");
+                    options.DataDir = dir;
+                    break;
+                case "--screenshot":
+                {
+                    if (Value() is not { Length: > 0 } shot) return Fail(out error, "--screenshot needs a PNG path (PATH or PATH@FRAME)");
+                    int at = shot.LastIndexOf('@');
+                    if (at >= 0)
+                    {
+                        if (!long.TryParse(shot[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame <= 0)
+                            return Fail(out error, $"--screenshot {shot}: the frame after '@' must be a whole number above 0");
+                        options.ScreenshotFrame = frame;
+                        shot = shot[..at];
+                    }
+                    if (shot.Length == 0) return Fail(out error, "--screenshot needs a PNG path before '@'");
+                    options.ScreenshotPath = shot;
+                    break;
+                }
+                case "--window":
+                {
+                    var v = Value();
+                    var parts = v?.Split('x', 'X');
+                    if (parts is not { Length: 2 } ||
+                        !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
+                        !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) ||
+                        w < 160 || h < 120 || w > 16384 || h > 16384)
+                        return Fail(out error, $"--window needs WIDTHxHEIGHT in pixels, at least 160x120 (got '{v}')");
+                    options.WindowWidth = w;
+                    options.WindowHeight = h;
+                    break;
+                }
+                default:
+                    return Fail(out error, $"unknown option '{arg}' (try --help)");
+            }
+        }
+        return true;
+    }
+
+    private static bool Fail(out string error, string message)
+    {
+        error = message;
+        return false;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Quillmarch.Platform.Session;
+
+/// <summary>How one run of the game is started (the executable's command line).</summary>
+public sealed class SessionOptions
+{
+    public string? Scene { get; set; }
+    public long? Frames { get; set; }
+    public bool FixedDelta { get; set; }
+    public int Seed { get; set; }
+    public string? InputScript { get; set; }
+    public string? ScreenshotPath { get; set; }
+    /// <summary>Frame of the screenshot (<c>PATH@FRAME</c>); null means at the end of the run.</summary>
+    public long? ScreenshotFrame { get; set; }
+    public string? ReportPath { get; set; }
+    public bool Headless { get; set; }
+    public string? DataDir { get; set; }
+    public int WindowWidth { get; set; } = 1280;
+    public int WindowHeight { get; set; } = 720;
+    public bool Fullscreen { get; set; }
+    public bool Mute { get; set; }
+    public bool ShowHelp { get; set; }
+}

@@ -1,0 +1,98 @@
+using System.Text;
+using System.Text.Json;
+using Quillmarch.Platform.Diagnostics;
+using Quillmarch.Platform.Scene;
+using Quillmarch.Platform.Settings;
+
+namespace Quillmarch.Platform.Session;
+
+/// <summary>
+/// The JSON report of a run: scene, frames, clocks, every stored setting, the log, unhandled
+/// exceptions, and every active tagged object with its position and yaw.
+/// </summary>
+public static class SessionReport
+{
+    public static string ToJson(Engine engine)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteString("scene", engine.ActiveScene?.Name ?? "");
+            w.WriteNumber("sceneIndex", engine.ActiveScene?.BuildIndex ?? -1);
+            w.WriteNumber("frames", engine.FrameCount);
+            w.WriteNumber("gameTime", Math.Round(engine.Clock.GameTime, 4));
+            w.WriteNumber("unscaledTime", Math.Round(engine.Clock.UnscaledTime, 4));
+            w.WriteNumber("timeScale", engine.Clock.TimeScale);
+
+            w.WriteStartObject("settings");
+            foreach (var e in engine.Settings.Entries)
+            {
+                switch (e.Type)
+                {
+                    case SettingType.Int: w.WriteNumber(e.Key, e.IntValue); break;
+                    case SettingType.Float: w.WriteNumber(e.Key, e.FloatValue); break;
+                    default: w.WriteString(e.Key, e.StringValue); break;
+                }
+            }
+            w.WriteEndObject();
+
+            w.WriteNumber("logDropped", Log.Dropped);
+            w.WriteStartArray("log");
+            foreach (var line in Log.Lines())
+            {
+                w.WriteStartObject();
+                w.WriteNumber("frame", line.Frame);
+                w.WriteString("level", line.Level == LogLevel.Error ? "error" : "info");
+                w.WriteString("text", line.Text);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+
+            w.WriteStartArray("exceptions");
+            foreach (var e in engine.Exceptions) w.WriteStringValue(e);
+            w.WriteEndArray();
+
+            w.WriteStartArray("objects");
+            if (engine.ActiveScene != null)
+                foreach (var o in engine.ActiveScene.AllObjects)
+                {
+                    if (!o.ActiveInScene || o.Tag == SceneObject.Untagged) continue;
+                    var p = o.Transform.Position;
+                    w.WriteStartObject();
+                    w.WriteString("name", o.Name);
+                    w.WriteString("tag", o.Tag);
+                    w.WriteStartArray("position");
+                    w.WriteNumberValue(Math.Round(p.X, 3));
+                    w.WriteNumberValue(Math.Round(p.Y, 3));
+                    w.WriteNumberValue(Math.Round(p.Z, 3));
+                    w.WriteEndArray();
+                    w.WriteNumber("yaw", Math.Round(o.Transform.EulerAngles.Y, 2));
+                    w.WriteEndObject();
+                }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>Write the report next to nothing else: a temporary file renamed into place.</summary>
+    public static bool Write(Engine engine, string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var temp = full + "." + Guid.NewGuid().ToString("N") + ".tmp";
+            File.WriteAllText(temp, ToJson(engine));
+            File.Move(temp, full, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"cannot write the report {path}: {e.Message}");
+            return false;
+        }
+    }
+}

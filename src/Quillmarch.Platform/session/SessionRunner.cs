@@ -1,0 +1,128 @@
+using Quillmarch.Platform.Diagnostics;
+using Quillmarch.Platform.Input;
+using Quillmarch.Platform.Scene;
+using Quillmarch.Platform.Settings;
+
+namespace Quillmarch.Platform.Session;
+
+/// <summary>
+/// Runs the game the same way headless and in a window: registers the scenes, checks the
+/// options before anything is written, loads the start scene and steps frames until the
+/// window closes, the game quits or the frame budget is spent.
+/// </summary>
+public sealed class SessionRunner
+{
+    public const int ExitOk = 0;
+    public const int ExitBadInput = 2;
+
+    private readonly SessionOptions _options;
+    private readonly Action<SceneRegistry> _registerScenes;
+    private InputScript? _script;
+    private ScriptedInputSource? _scripted;
+
+    public SessionRunner(SessionOptions options, Action<SceneRegistry> registerScenes)
+    {
+        _options = options;
+        _registerScenes = registerScenes;
+    }
+
+    public Engine? Engine { get; private set; }
+
+    /// <summary>The scene a run starts in: the option, else the first scene of the build.</summary>
+    public string? StartScene { get; private set; }
+
+    /// <summary>Check the scene and the input script; on failure <paramref name="error"/> is the one line to print.</summary>
+    public bool Validate(out string error)
+    {
+        error = "";
+        var probe = new SceneRegistry();
+        _registerScenes(probe);
+        if (probe.Count == 0)
+        {
+            error = "there is no game scene yet: nothing to run";
+            return false;
+        }
+        StartScene = _options.Scene ?? probe.NameOf(0);
+        if (!probe.Exists(StartScene))
+        {
+            error = probe.UnknownSceneMessage(StartScene);
+            return false;
+        }
+        if (_options.InputScript != null)
+        {
+            var loaded = InputScript.Load(_options.InputScript);
+            if (!loaded.Ok)
+            {
+                error = loaded.Error!;
+                return false;
+            }
+            _script = loaded.Script;
+        }
+        if (!DataFolder.TryResolve(_options.DataDir, out _, out var dataError))
+        {
+            error = dataError;
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Run to the end; <see cref="Validate"/> must have passed.</summary>
+    public int Run(ISessionHost host)
+    {
+        var engine = new Engine(_options.Seed);
+        Engine = engine;
+        DataFolder.TryResolve(_options.DataDir, out var dataFolder, out _);
+        engine.UseSettings(SettingsStore.Open(dataFolder));
+        _registerScenes(engine.Scenes);
+
+        if (_script != null)
+        {
+            _scripted = new ScriptedInputSource(_script, name => FindUiElement(engine, name));
+            engine.InputSource = _scripted;
+        }
+        else if (host.InputSource != null)
+        {
+            engine.InputSource = host.InputSource;
+        }
+
+        engine.LoadScene(StartScene!);
+        while (!host.CloseRequested && !engine.QuitRequested)
+        {
+            if (_options.Frames is { } limit && engine.FrameCount >= limit) break;
+            long next = engine.FrameCount + 1;
+            RequestScreenshotsFor(host, next);
+            float dt = host.FrameDelta();
+            engine.Frame(_options.FixedDelta ? 1f / 60f : dt, () => host.Draw(engine));
+            WriteReportsFor(next);
+        }
+
+        if (_options.ScreenshotPath != null && _options.ScreenshotFrame == null)
+        {
+            // The end-of-run picture needs one more drawn frame; draw without advancing the game.
+            host.RequestScreenshot(_options.ScreenshotPath);
+            host.Draw(engine);
+        }
+        engine.Shutdown();
+        if (_options.ReportPath != null) SessionReport.Write(engine, _options.ReportPath);
+        host.Shutdown();
+        return ExitOk;
+    }
+
+    private static System.Numerics.Vector2? FindUiElement(Engine engine, string name) => null;
+
+    private void RequestScreenshotsFor(ISessionHost host, long frame)
+    {
+        if (_options.ScreenshotPath != null && _options.ScreenshotFrame == frame)
+            host.RequestScreenshot(_options.ScreenshotPath);
+        if (_scripted == null) return;
+        foreach (var c in _scripted.CommandsDue(frame))
+            if (c.Kind == ScriptCommandKind.Screenshot) host.RequestScreenshot(c.Path);
+    }
+
+    private void WriteReportsFor(long frame)
+    {
+        if (_scripted == null) return;
+        foreach (var c in _scripted.CommandsDue(frame))
+            if (c.Kind == ScriptCommandKind.Report) SessionReport.Write(Engine!, c.Path);
+    }
+}

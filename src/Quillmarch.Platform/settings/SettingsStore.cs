@@ -1,0 +1,276 @@
+using System.Runtime.InteropServices;
+using System.Text;
+using Quillmarch.Platform.Diagnostics;
+
+namespace Quillmarch.Platform.Settings;
+
+/// <summary>
+/// The game's persistent key-value store of ints, floats and strings. Values live in memory and
+/// reach settings.json by <see cref="Flush"/> or, through <see cref="Tick"/>, within a second of
+/// any change. A broken file is moved aside rather than overwritten, and a failing disk is logged,
+/// never thrown into the game.
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string FileName = "settings.json";
+
+    // Real seconds a change waits before the automatic write, so that a burst of changes costs one
+    // write; counted from the first unsaved change, so that constant changes still land in time.
+    internal const double WriteDelay = 0.5;
+
+    // Real seconds before the next automatic try after a write failed.
+    internal const double RetryDelay = 5.0;
+
+    private static readonly Comparison<SettingEntry> _byKey = (a, b) => string.CompareOrdinal(a.Key, b.Key);
+
+    private readonly Dictionary<string, SettingEntry> _values = new(StringComparer.Ordinal);
+    private readonly StringBuilder _text = new();
+
+    private long _version;              // bumped by every change
+    private long _savedVersion;         // the version the file holds
+    private bool _scheduled;            // an automatic write is due once _wait runs out
+    private double _wait;               // real seconds
+    private Task<Exception?>? _writing; // the automatic write in flight, if any
+    private long _writingVersion;
+    private bool _failureReported;      // one error line per run of failed writes
+    private bool _writesBlocked;        // the broken file could not be moved aside: never write over it
+
+    /// <summary>A store kept in memory only (tests, benches, and the default before the engine starts).</summary>
+    public SettingsStore()
+    {
+    }
+
+    private SettingsStore(string filePath)
+    {
+        FilePath = Path.GetFullPath(filePath);
+    }
+
+    /// <summary>The settings file, or null for a store kept in memory only.</summary>
+    public string? FilePath { get; }
+
+    public int Count => _values.Count;
+
+    public bool HasUnsavedChanges => _version != _savedVersion;
+
+    /// <summary>A snapshot of every value, sorted by key (ordinal), for reports.</summary>
+    public IReadOnlyList<SettingEntry> Entries
+    {
+        get
+        {
+            var entries = new SettingEntry[_values.Count];
+            _values.Values.CopyTo(entries, 0);
+            Array.Sort(entries, _byKey);
+            return entries;
+        }
+    }
+
+    internal bool IsWriting => _writing != null;
+
+    /// <summary>Loads settings.json from the data folder (see <see cref="DataFolder"/>).</summary>
+    public static SettingsStore Open(string dataFolder) => Load(Path.Combine(dataFolder, FileName));
+
+    /// <summary>Loads the file; a missing file is an empty store, a broken one is moved aside and logged.</summary>
+    public static SettingsStore Load(string filePath) => Load(filePath, DateTime.UtcNow);
+
+    internal static SettingsStore Load(string filePath, DateTime utcNow)
+    {
+        var store = new SettingsStore(filePath);
+        store.ReadFile(store.FilePath!, utcNow);
+        return store;
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var entry) && entry.Type == SettingType.Int ? entry.IntValue : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var entry) && entry.Type == SettingType.Float ? entry.FloatValue : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var entry) && entry.Type == SettingType.String ? entry.StringValue : defaultValue;
+
+    public void SetInt(string key, int value) => Store(SettingEntry.OfInt(key, value));
+
+    public void SetFloat(string key, float value) => Store(SettingEntry.OfFloat(key, value));
+
+    // A null text is stored as "", which is also what a missing string key reads.
+    public void SetString(string key, string value) => Store(SettingEntry.OfString(key, value ?? ""));
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public bool DeleteKey(string key)
+    {
+        if (!_values.Remove(key))
+            return false;
+        Changed();
+        return true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count == 0)
+            return;
+        _values.Clear();
+        Changed();
+    }
+
+    /// <summary>
+    /// Writes now if anything changed (waiting for an automatic write in flight first). Returns
+    /// false when the values could not be written; they stay in memory and the failure is logged.
+    /// </summary>
+    public bool Flush()
+    {
+        WaitForPendingWrite();
+        _scheduled = false;
+        if (!HasUnsavedChanges)
+            return true;
+        if (FilePath == null)
+        {
+            _savedVersion = _version;
+            return true;
+        }
+        if (_writesBlocked)
+            return false;
+        return Settle(TryWrite(FilePath, Serialize()), _version);
+    }
+
+    /// <summary>
+    /// Called by the engine every frame with the real (unscaled) seconds since the last frame:
+    /// starts the automatic write once a change is due, on a worker so that the disk never holds
+    /// up a frame.
+    /// </summary>
+    public void Tick(double realSeconds)
+    {
+        if (_writing is { IsCompleted: true })
+            FinishWrite();
+        if (!_scheduled)
+            return;
+        if (realSeconds > 0 && double.IsFinite(realSeconds))
+            _wait -= realSeconds;
+        if (_wait > 0 || _writing != null)
+            return;
+        _scheduled = false;
+        if (!HasUnsavedChanges)
+            return;
+        if (FilePath == null)
+        {
+            _savedVersion = _version;
+            return;
+        }
+        if (_writesBlocked)
+            return;
+        StartWrite(FilePath);
+    }
+
+    /// <summary>Blocks until the automatic write in flight (if any) has ended and settles it.</summary>
+    internal void WaitForPendingWrite()
+    {
+        if (_writing == null)
+            return;
+        _writing.Wait();
+        FinishWrite();
+    }
+
+    private void Store(in SettingEntry entry)
+    {
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, entry.Key, out bool existed);
+        if (existed && slot.SameValueAs(entry))
+            return;
+        slot = entry;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        _version++;
+        if (!_scheduled)
+        {
+            _scheduled = true;
+            _wait = WriteDelay;
+        }
+    }
+
+    // Its own method: the worker's closure would otherwise be allocated on every call of Tick.
+    private void StartWrite(string path)
+    {
+        byte[] bytes = Serialize();
+        _writingVersion = _version;
+        _writing = Task.Run(() => TryWrite(path, bytes));
+    }
+
+    private byte[] Serialize() => SettingsJson.Serialize(Entries, _text);
+
+    private static Exception? TryWrite(string path, byte[] bytes)
+    {
+        try
+        {
+            SettingsFile.WriteAtomic(path, bytes);
+            return null;
+        }
+        catch (Exception e)
+        {
+            return e;
+        }
+    }
+
+    private void FinishWrite()
+    {
+        Exception? error = _writing!.Result;
+        _writing = null;
+        Settle(error, _writingVersion);
+    }
+
+    // Log lines are written here, on the game's thread, never from the worker.
+    private bool Settle(Exception? error, long version)
+    {
+        if (error == null)
+        {
+            _savedVersion = version;
+            _failureReported = false;
+            return true;
+        }
+        if (!_failureReported)
+        {
+            _failureReported = true;
+            Log.Error($"settings: could not write {SettingsJson.Quote(FilePath!)} ({ReasonOf(error)}); the values stay in memory");
+        }
+        if (HasUnsavedChanges && !_scheduled)
+        {
+            _scheduled = true;
+            _wait = RetryDelay;
+        }
+        return false;
+    }
+
+    private void ReadFile(string path, DateTime utcNow)
+    {
+        SettingsFile.RemoveStaleTemps(path);
+        try
+        {
+            byte[]? bytes = SettingsFile.ReadOrNull(path);
+            if (bytes != null)
+                SettingsJson.Parse(bytes, _values);
+        }
+        catch (Exception e)
+        {
+            _values.Clear();
+            SetAside(path, ReasonOf(e), utcNow);
+        }
+    }
+
+    private void SetAside(string path, string reason, DateTime utcNow)
+    {
+        try
+        {
+            string aside = SettingsFile.MoveAside(path, utcNow);
+            Log.Error($"settings: {SettingsJson.Quote(path)} could not be read ({reason}); moved it to {SettingsJson.Quote(aside)} and started from defaults");
+        }
+        catch (Exception e)
+        {
+            _writesBlocked = true;
+            Log.Error($"settings: {SettingsJson.Quote(path)} could not be read ({reason}) nor moved aside ({ReasonOf(e)}); started from defaults and will not write over it");
+        }
+    }
+
+    // Exception texts may span lines; the log keeps one line per event.
+    private static string ReasonOf(Exception e) => e.Message.ReplaceLineEndings(" ").Trim();
+}
