@@ -81,6 +81,7 @@ public sealed partial class Engine
     partial void InitSubsystems();
     partial void PollInput();
     partial void TickSettings();
+    partial void AdvanceServices();
     partial void FlushSettings();
 
     // ---- the frame ----
@@ -109,6 +110,7 @@ public sealed partial class Engine
             // Routines and delayed calls resume after the per-frame hooks that may have started them.
             Routines.ResumeDue();
             Calls.RunDue();
+            AdvanceServices();
             RunTimedDestroys();
 
             Animation.Advance(Clock.DeltaTime);
@@ -416,9 +418,11 @@ public sealed partial class Engine
         _destroyQueue.Clear();
         Routines.Clear();
         Calls.Clear();
+        Tweens.Clear();
         Physics.Clear();
         Animation.Clear();
         Ui.Clear();
+        Quillmarch.Platform.Rendering.HostRegistries.Clear();
         FlushSettings();
 
         ActiveScene = next;

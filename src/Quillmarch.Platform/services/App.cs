@@ -1,0 +1,63 @@
+using Quillmarch.Platform.Diagnostics;
+using Quillmarch.Platform.Scene;
+
+namespace Quillmarch.Platform.Services;
+
+/// <summary>
+/// Application services and the package stand-ins of one run: quit, links, identity, screen
+/// capture, the cache folder, ads, analytics, social events, push and sharing.
+/// </summary>
+public sealed class AppServices
+{
+    public const string PackageIdentifier = "com.quillmarch.game";
+
+    public AppServices(string? dataFolder)
+    {
+        DataFolder = dataFolder;
+        Analytics = new AnalyticsClient(new EventLog(dataFolder == null ? null : System.IO.Path.Combine(dataFolder, "analytics.jsonl")));
+        Social = new SocialClient(new EventLog(dataFolder == null ? null : System.IO.Path.Combine(dataFolder, "social.jsonl")));
+    }
+
+    public string? DataFolder { get; }
+    public IDesktop Desktop { get; set; } = new NoDesktop();
+    public HouseAds Ads { get; } = new();
+    public AnalyticsClient Analytics { get; }
+    public SocialClient Social { get; }
+    public PushClient Push { get; } = new();
+    public ShareSheet ShareSheet { get; private set; } = new();
+
+    /// <summary>A fresh share sheet for a new share.</summary>
+    public ShareSheet NewShare() => ShareSheet = new ShareSheet();
+
+    /// <summary>Open a web link in the system browser; anything but an absolute http(s) link is refused with one line.</summary>
+    public bool OpenLink(string url)
+    {
+        if (!LinkFilter.IsAllowed(url, out var uri))
+        {
+            Log.Error($"refused to open '{url}': only http and https links are opened");
+            return false;
+        }
+        Desktop.OpenUrl(uri!.AbsoluteUri);
+        return true;
+    }
+}
+
+/// <summary>The game's view of the application services.</summary>
+public static class App
+{
+    public static AppServices Services => Engine.Require().Services;
+
+    public static void Quit() => Engine.Require().QuitRequested = true;
+    public static bool OpenLink(string url) => Services.OpenLink(url);
+    public static string PackageIdentifier => AppServices.PackageIdentifier;
+    public static int ScreenWidth => Screen.Width;
+    public static int ScreenHeight => Screen.Height;
+    public static string? CacheFolderPath => CacheFolder.Ensure();
+    public static bool WriteCacheFile(string name, ReadOnlySpan<byte> bytes) => CacheFolder.Write(name, bytes);
+    public static bool CaptureScreen(string path) => Services.Desktop.CaptureScreen(path);
+    public static void ReleaseCursorLock() => Services.Desktop.ReleaseCursor();
+    public static HouseAds Ads => Services.Ads;
+    public static AnalyticsClient Analytics => Services.Analytics;
+    public static SocialClient Social => Services.Social;
+    public static PushClient Push => Services.Push;
+}
