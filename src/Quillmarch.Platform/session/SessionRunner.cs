@@ -1,6 +1,7 @@
 using Quillmarch.Platform.Diagnostics;
 using Quillmarch.Platform.Input;
 using Quillmarch.Platform.Scene;
+using Quillmarch.Platform.Services;
 using Quillmarch.Platform.Settings;
 
 namespace Quillmarch.Platform.Session;
@@ -73,11 +74,12 @@ public sealed class SessionRunner
         Engine = engine;
         DataFolder.TryResolve(_options.DataDir, out var dataFolder, out _);
         engine.UseSettings(SettingsStore.Open(dataFolder));
+        engine.UseServices(new AppServices(dataFolder) { Desktop = host as IDesktop ?? new NoDesktop() });
         _registerScenes(engine.Scenes);
 
         if (_script != null)
         {
-            _scripted = new ScriptedInputSource(_script, name => FindUiElement(engine, name));
+            _scripted = new ScriptedInputSource(_script, engine.Ui.FindElementCentre);
             engine.InputSource = _scripted;
         }
         else if (host.InputSource != null)
@@ -107,8 +109,6 @@ public sealed class SessionRunner
         host.Shutdown();
         return ExitOk;
     }
-
-    private static System.Numerics.Vector2? FindUiElement(Engine engine, string name) => null;
 
     private void RequestScreenshotsFor(ISessionHost host, long frame)
     {

@@ -1,0 +1,7 @@
+namespace Quillmarch.Platform.UI;
+
+public enum UiDrawKind
+{
+    Image,
+    Text,
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Quillmarch.Platform.Input;
+using Quillmarch.Platform.Scene;
+
+namespace Quillmarch.Platform.UI;
+
+/// <summary>
+/// The engine's UI: the enabled canvases, their elements laid out in draw order, pointer routing
+/// after input each frame, element lookup for input scripts and the draw list for the host.
+/// A pass walks every active object below each canvas (canvases by sort order, objects depth
+/// first, children after their parent, later siblings after earlier ones), so what comes later is
+/// drawn on top and hit first. Passes reuse their lists: a steady frame allocates nothing.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _roots = new();
+    private readonly List<UiElement> _elements = new();
+    private readonly List<(Graphic Graphic, int Element)> _graphics = new();
+    private readonly List<Selectable> _selectables = new();
+    private readonly UiDrawList _drawList = new();
+    private readonly PointerRouter _router;
+    private int _nextSerial;
+
+    public UiSystem() => _router = new PointerRouter(this);
+
+    internal void Register(Canvas canvas)
+    {
+        if (canvas._serial < 0) canvas._serial = _nextSerial++;
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>After input: deliver this frame's pointer press, drag and release.</summary>
+    internal void RoutePointer()
+    {
+        Refresh();
+        _router.Route(Input.Input.Current);
+    }
+
+    /// <summary>The scene was replaced: forget its canvases and any press in progress.</summary>
+    internal void Clear()
+    {
+        _canvases.Clear();
+        _roots.Clear();
+        _elements.Clear();
+        _graphics.Clear();
+        _selectables.Clear();
+        _router.Reset();
+    }
+
+    /// <summary>The elements to draw this frame, in order; rebuilt by each call, valid until the next.</summary>
+    public IReadOnlyList<UiDrawItem> BuildDrawList()
+    {
+        Refresh();
+        _drawList.Build(_graphics, _elements);
+        return _drawList.Items;
+    }
+
+    /// <summary>
+    /// The centre of the active UI element called <paramref name="name"/> (the topmost if several),
+    /// or null. The point is in the frame input scripts use: 1280 × 720 units spread over the whole
+    /// screen, origin top-left (see <see cref="CanvasCoordinates"/>), so pressing it presses the
+    /// element at any window size. On a 16:9 screen this is the element's canvas position.
+    /// </summary>
+    public Vector2? FindElementCentre(string name)
+    {
+        Refresh();
+        for (int i = _elements.Count - 1; i >= 0; i--)
+            if (_elements[i].Object.Name == name)
+                return CanvasCoordinates.ToCanvas(_elements[i].ScreenRect.Centre);
+        return null;
+    }
+
+    /// <summary>The object of the topmost graphic that takes the pointer at a screen point (pixels, bottom-left), or null.</summary>
+    public SceneObject? HitTest(Vector2 screenPosition)
+    {
+        Refresh();
+        return HitTestLaidOut(screenPosition);
+    }
+
+    internal SceneObject? HitTestLaidOut(Vector2 screenPosition)
+    {
+        for (int i = _graphics.Count - 1; i >= 0; i--)
+        {
+            var (graphic, element) = _graphics[i];
+            if (!graphic.RaycastTarget || !graphic.IsActiveAndEnabled) continue;
+            if (_elements[element].ScreenRect.Contains(screenPosition)) return _elements[element].Object;
+        }
+        return null;
+    }
+
+    // ---- the pass ----
+
+    /// <summary>Lay out every active element again and refresh the controls' looks.</summary>
+    internal void Refresh()
+    {
+        _elements.Clear();
+        _graphics.Clear();
+        _selectables.Clear();
+        CollectRoots();
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var canvas = _roots[i];
+            var size = canvas.Size;
+            Visit(canvas.SceneObject, LayoutFrame.ForCanvas(size), isRoot: true, canvas.ScaleFactor, size.Y);
+        }
+        for (int i = 0; i < _graphics.Count; i++) _graphics[i].Graphic.ResetLook();
+        for (int i = 0; i < _selectables.Count; i++) _selectables[i].ApplyLook();
+    }
+
+    private void CollectRoots()
+    {
+        _roots.Clear();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (c.IsActiveAndEnabled && !HasCanvasAbove(c)) InsertBySortOrder(c);
+        }
+    }
+
+    private static bool HasCanvasAbove(Canvas canvas)
+    {
+        for (var o = canvas.SceneObject.Parent; o != null; o = o.Parent)
+            if (UiLayout.EnabledCanvasOf(o) != null) return true;
+        return false;
+    }
+
+    // A handful of canvases: an insertion keeps the order stable without a comparer.
+    private void InsertBySortOrder(Canvas c)
+    {
+        int at = _roots.Count;
+        while (at > 0 && Before(c, _roots[at - 1])) at--;
+        _roots.Insert(at, c);
+    }
+
+    private static bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a._serial < b._serial;
+
+    private void Visit(SceneObject obj, in LayoutFrame parentFrame, bool isRoot, float scale, float canvasHeight)
+    {
+        if (!obj.ActiveInScene) return;
+        // A slider places its fill and handle before they are laid out below it.
+        var components = obj._components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Slider { IsActiveAndEnabled: true } slider) slider.UpdateVisuals();
+
+        var frame = isRoot ? parentFrame : UiLayout.Place(parentFrame, obj);
+        var yUp = frame.CanvasRect;
+        int index = _elements.Count;
+        _elements.Add(new UiElement(obj, UiLayout.ToTopLeft(yUp, canvasHeight), yUp.Scaled(scale), scale));
+
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (c is Graphic g) _graphics.Add((g, index));
+            else if (c is Selectable s) _selectables.Add(s);
+        }
+
+        var children = obj.Transform._children;
+        for (int i = 0; i < children.Count; i++)
+            Visit(children[i].SceneObject, frame, isRoot: false, scale, canvasHeight);
+    }
+}
