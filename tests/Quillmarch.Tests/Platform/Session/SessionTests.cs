@@ -1,0 +1,111 @@
+using System.Numerics;
+using System.Text.Json;
+using Quillmarch.Platform.Scene;
+using Quillmarch.Platform.Session;
+using Quillmarch.Platform.Settings;
+using Quillmarch.Platform.Timing;
+
+namespace Quillmarch.Tests.Platform.Session;
+
+public class SessionTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "qm-session-" + Guid.NewGuid().ToString("N"));
+
+    public SessionTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static void Scenes(SceneRegistry scenes)
+    {
+        scenes.Register("Splash", () => new SceneObject("logo"));
+        scenes.Register("Road", () =>
+        {
+            var runner = new SceneObject("runner") { Tag = "Player" };
+            runner.AddComponent<Mover>();
+        });
+    }
+
+    private sealed class Mover : Component
+    {
+        protected internal override void OnFrame()
+        {
+            Transform.Position += new Vector3(0, 0, 6f * Time.DeltaTime);
+            if (Quillmarch.Platform.Input.Input.GetKeyDown(Quillmarch.Platform.Input.Key.Space))
+                StoredSettings.SetInt("Jumps", StoredSettings.GetInt("Jumps") + 1);
+        }
+    }
+
+    [Theory]
+    [InlineData("--frames", "0", "--frames")]
+    [InlineData("--frames", "ten", "--frames")]
+    [InlineData("--window", "800", "--window")]
+    [InlineData("--window", "10x10", "--window")]
+    [InlineData("--screenshot", "a.png@x", "--screenshot")]
+    [InlineData("--seed", "", "--seed")]
+    [InlineData("--wat", "", "'--wat'")]
+    public void A_bad_option_is_one_clear_error(string option, string value, string named)
+    {
+        var args = value == "" ? new[] { option } : new[] { option, value };
+        Assert.False(CommandLine.TryParse(args, out _, out var error));
+        Assert.Contains(named, error);
+        Assert.DoesNotContain("\n", error);
+    }
+
+    [Fact]
+    public void The_options_parse()
+    {
+        Assert.True(CommandLine.TryParse(new[] { "--scene", "Infinite Run", "--frames", "90", "--fixed-dt", "--seed", "-3",
+            "--screenshot", "out/a.png@30", "--window", "800x600", "--headless" }, out var o, out _));
+        Assert.Equal("Infinite Run", o.Scene);
+        Assert.Equal(90, o.Frames);
+        Assert.True(o.FixedDelta && o.Headless);
+        Assert.Equal(-3, o.Seed);
+        Assert.Equal("out/a.png", o.ScreenshotPath);
+        Assert.Equal(30, o.ScreenshotFrame);
+        Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
+    }
+
+    [Fact]
+    public void An_unknown_scene_or_a_bad_script_line_fails_validation_and_writes_nothing()
+    {
+        var runner = new SessionRunner(new SessionOptions { Scene = "Rood", DataDir = Path.Combine(_dir, "data") }, Scenes);
+        Assert.False(runner.Validate(out var error));
+        Assert.Contains("\"Road\"", error);
+
+        var script = Path.Combine(_dir, "bad.input");
+        File.WriteAllText(script, "1 key-tap Space\n5 jump\n");
+        runner = new SessionRunner(new SessionOptions { Scene = "Road", InputScript = script, DataDir = Path.Combine(_dir, "data") }, Scenes);
+        Assert.False(runner.Validate(out error));
+        Assert.Contains("bad.input:2", error);
+        Assert.False(Directory.Exists(Path.Combine(_dir, "data", "settings.json")));
+    }
+
+    [Fact]
+    public void A_headless_scripted_run_writes_a_report_with_the_scene_settings_and_tagged_objects()
+    {
+        var script = Path.Combine(_dir, "run.input");
+        var midReport = Path.Combine(_dir, "mid.json");
+        File.WriteAllText(script, $"# jump twice\n10 key-tap Space\n20 key-tap Space\n30 report {midReport}\n");
+        var report = Path.Combine(_dir, "end.json");
+        var options = new SessionOptions
+        {
+            Scene = "Road", Frames = 60, FixedDelta = true, InputScript = script, ReportPath = report,
+            DataDir = Path.Combine(_dir, "data"),
+        };
+        var runner = new SessionRunner(options, Scenes);
+        Assert.True(runner.Validate(out _));
+        Assert.Equal(0, runner.Run(new HeadlessHost()));
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var root = doc.RootElement;
+        Assert.Equal("Road", root.GetProperty("scene").GetString());
+        Assert.Equal(60, root.GetProperty("frames").GetInt64());
+        Assert.Equal(2, root.GetProperty("settings").GetProperty("Jumps").GetInt32());
+        var runnerObj = Assert.Single(root.GetProperty("objects").EnumerateArray());
+        Assert.Equal("Player", runnerObj.GetProperty("tag").GetString());
+        Assert.Equal(6f, runnerObj.GetProperty("position")[2].GetSingle(), 1);
+        Assert.True(File.Exists(midReport));
+        // The settings reached the data folder at exit.
+        Assert.Equal(2, SettingsStore.Open(Path.Combine(_dir, "data")).GetInt("Jumps"));
+    }
+}
