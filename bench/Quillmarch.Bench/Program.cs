@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quillmarch.Platform.Physics;
+using Quillmarch.Platform.Scene;
+
+namespace Quillmarch.Bench;
+
+/// <summary>
+/// Headless frame cost of a synthetic scene: 2,000 objects, 300 colliders (half triggers),
+/// 20 character controllers and 500 components with per-frame hooks. Prints the median and
+/// 95th-percentile frame time and the bytes allocated per steady frame.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 3000;
+        var engine = new Engine(seed: 1);
+        SyntheticScene.Build();
+
+        // Warm up: first frames, JIT, grid building.
+        for (int i = 0; i < 300; i++) engine.Frame(1f / 60f);
+
+        var times = new double[frames];
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            engine.Frame(1f / 60f);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Array.Sort(times);
+        Console.WriteLine($"frames: {frames}");
+        Console.WriteLine($"objects: {engine.ActiveScene!.AllObjects.Count}");
+        Console.WriteLine($"median frame: {times[frames / 2]:0.000} ms (target <= 0.5 ms)");
+        Console.WriteLine($"p95 frame: {times[frames * 95 / 100]:0.000} ms");
+        Console.WriteLine($"allocated per frame: {allocated / (double)frames:0.0} bytes (target 0)");
+        return 0;
+    }
+}
+
+internal static class SyntheticScene
+{
+    public static void Build()
+    {
+        var floor = new SceneObject("floor") { Tag = "Ground" };
+        floor.AddComponent<BoxCollider>(b => { b.Size = new Vector3(400, 1, 400); b.Center = new Vector3(0, -0.5f, 0); });
+
+        // 300 colliders along the road, half of them trigger volumes.
+        for (int i = 0; i < 299; i++)
+        {
+            var o = new SceneObject($"collider {i}");
+            o.Transform.Position = new Vector3((i % 10) * 6 - 27, 0.5f, (i / 10) * 12f);
+            bool trigger = i % 2 == 0;
+            o.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1, 1, 1); b.IsTrigger = trigger; });
+        }
+
+        // 20 runners moving with character controllers.
+        for (int i = 0; i < 20; i++)
+        {
+            var r = new SceneObject($"runner {i}");
+            r.Transform.Position = new Vector3(i * 3 - 30, 1f, 0);
+            r.AddComponent<CharacterController>(c => { c.Radius = 0.3f; c.Height = 1.8f; c.Center = new Vector3(0, 0.9f, 0); });
+            r.AddComponent<Runner>();
+        }
+
+        // 500 components with per-frame hooks, in a hierarchy of 2,000 objects.
+        int made = 300 + 20;
+        for (int i = 0; made < 2000; i++)
+        {
+            var parent = new SceneObject($"prop {i}");
+            made++;
+            for (int c = 0; c < 3 && made < 2000; c++, made++) new SceneObject($"part {c}", parent);
+            if (i < 500) parent.AddComponent<Spinner>();
+        }
+    }
+}
+
+internal sealed class Runner : Component
+{
+    private CharacterController _controller = null!;
+    private float _vertical;
+
+    protected override void OnFirstFrame() => _controller = GetComponent<CharacterController>()!;
+
+    protected override void OnPhysicsStep()
+    {
+        _vertical += -20f * 0.016f;
+        var flags = _controller.Move(new Vector3(0, _vertical * 2.5f, 10f) * (1f / 60f));
+        if (_controller.IsGrounded && _vertical < 0) _vertical = 0;
+        if (Transform.Position.Z > 110) Transform.Position = new Vector3(Transform.Position.X, 1f, 0);
+    }
+}
+
+internal sealed class Spinner : Component
+{
+    protected override void OnFrame() => Transform.Rotate(Vector3.UnitY, 90f * Quillmarch.Platform.Timing.Time.DeltaTime);
+}
