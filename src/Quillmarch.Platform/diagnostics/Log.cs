@@ -18,8 +18,8 @@ public static class Log
     /// <summary>Frame number stamped on new lines; the engine advances it.</summary>
     public static long Frame { get; set; }
 
-    /// <summary>Also echo every line to standard error (the executable turns this on).</summary>
-    public static bool Echo { get; set; }
+    /// <summary>Also print error lines to standard error (the executable turns this on).</summary>
+    public static bool EchoErrors { get; set; }
 
     /// <summary>Called for every line as it is written (tests and the host may listen).</summary>
     public static event Action<LogLine>? Written;
@@ -44,8 +44,8 @@ public static class Log
             _start = (_start + 1) % Capacity;
             Dropped++;
         }
-        if (Echo)
-            Console.Error.WriteLine(level == LogLevel.Error ? "error: " + text : text);
+        if (EchoErrors && level == LogLevel.Error)
+            Console.Error.WriteLine("quillmarch: " + text);
         Written?.Invoke(line);
     }
 
