@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using System.Globalization;
+using Quillmarch.Audio;
+using Quillmarch.Rendering;
+using Quillmarch.RenderBench;
+using Raylib_cs;
+
+// Opens a window, draws the demo street, optionally saves a screenshot, then measures frames per
+// second through the renderer and through a bare raylib loop issuing the same draws.
+//   --screenshot PATH   save a PNG at frame --frames (default 90)
+//   --frames N          frame of the screenshot (and warm-up length)
+//   --bench N           frames per measurement (default 300; 0 skips measuring)
+//   --window WxH        window size (default 1280x720)
+//   --mute              never open the audio device
+//   --audio-check       exercise the audio player (no window) and exit
+//   --no-panel          leave out the centre panel (to see the street)
+var startWatch = Stopwatch.StartNew();
+string? screenshot = null;
+int shotFrame = 90, benchFrames = 300, width = 1280, height = 720;
+bool mute = false, audioCheck = false, panel = true;
+for (var i = 0; i < args.Length; i++)
+{
+    string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"option {args[i]} needs a value");
+    try
+    {
+        switch (args[i])
+        {
+            case "--screenshot": screenshot = Next(); break;
+            case "--frames": shotFrame = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+            case "--bench": benchFrames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+            case "--window":
+                var parts = Next().Split('x');
+                if (parts.Length != 2) throw new FormatException("--window wants WxH, for example 1280x720");
+                width = int.Parse(parts[0], CultureInfo.InvariantCulture);
+                height = int.Parse(parts[1], CultureInfo.InvariantCulture);
+                break;
+            case "--mute": mute = true; break;
+            case "--audio-check": audioCheck = true; break;
+            case "--no-panel": panel = false; break;
+            default: throw new ArgumentException($"unknown option {args[i]}");
+        }
+    }
+    catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+    {
+        Console.Error.WriteLine($"error: {e.Message}");
+        return 2;
+    }
+}
+if (shotFrame < 1 || benchFrames < 0 || width < 64 || height < 64)
+{
+    Console.Error.WriteLine("error: --frames must be at least 1, --bench at least 0, the window at least 64x64");
+    return 2;
+}
+if (audioCheck) return AudioCheck.Run(mute);
+
+// Painting the sprites and synthesising the sounds need no window: they run while it opens.
+var sheetTask = Task.Run(SpriteSheet.Paint);
+var soundsTask = Task.Run(SoundSynth.CreateAll);
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+var phase = Stopwatch.StartNew();
+var phases = new List<string>();
+void Mark(string name)
+{
+    phases.Add($"{name} {phase.Elapsed.TotalMilliseconds:0}");
+    phase.Restart();
+}
+Raylib.InitWindow(width, height, "Quillmarch render bench");
+Mark("window");
+var renderer = new SceneRenderer();
+Mark("renderer");
+var ui = new UiPainter(sheetTask.Result);
+Mark("ui (fonts, sprites)");
+var audio = new AudioPlayer(mute);
+Mark("audio device");
+audio.AddGameSounds(soundsTask.Result);
+Mark("sound synthesis");
+var music = audio.CreateVoice((int)GameSound.Music, loop: true);
+audio.Play(music);
+if (ui.FontProblem is not null) Console.WriteLine(ui.FontProblem);
+if (audio.SoundOffReason is not null) Console.WriteLine(audio.SoundOffReason);
+if (!renderer.IsReady) Console.WriteLine("error: the lit shader did not compile");
+var scene = new DemoScene();
+var hud = new DemoUi();
+BareLoop? bare = null;
+var frame = 0;
+var fps = 0f;
+var phaseWatch = new Stopwatch();
+double sceneMs = 0, uiMs = 0, presentMs = 0;
+
+void Frame(bool useBare)
+{
+    scene.Step(1f / 60f);
+    if (frame % 60 == 0) audio.PlayOneShot(GameSound.Pickup);
+    audio.Update();
+    Raylib.BeginDrawing();
+    phaseWatch.Restart();
+    if (useBare)
+    {
+        bare ??= new BareLoop();
+        bare.Draw(scene, renderer.Lighting, ui, fps);
+    }
+    else
+    {
+        renderer.Clear();
+        foreach (var item in scene.Items) renderer.Add(item);
+        foreach (var lamp in scene.Lamps) renderer.AddPointLight(lamp);
+        renderer.AddParticles(scene.Sparks);
+        renderer.AddParticles(scene.Smoke);
+        renderer.AddTrail(scene.Trail);
+        renderer.Draw(scene.Camera);
+        sceneMs += phaseWatch.Elapsed.TotalMilliseconds;
+        phaseWatch.Restart();
+        ui.Begin();
+        hud.Draw(ui, scene.Time, fps, 0.68f, (scene.Time * 0.4f) % 1f, panel);
+        ui.End();
+        uiMs += phaseWatch.Elapsed.TotalMilliseconds;
+    }
+    frame++;
+    if (screenshot is not null && frame == shotFrame)
+    {
+        if (ScreenCapture.SavePng(screenshot, out var error)) Console.WriteLine($"screenshot: {screenshot}");
+        else Console.WriteLine(error);
+    }
+    phaseWatch.Restart();
+    Raylib.EndDrawing();
+    presentMs += phaseWatch.Elapsed.TotalMilliseconds;
+}
+
+Frame(false);
+var startupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+Mark("first frame");
+Console.WriteLine($"start-up to first drawn frame: {startupMs:0} ms from process start ({startWatch.Elapsed.TotalMilliseconds:0} ms from Main: {string.Join(", ", phases)} ms)");
+while (frame < shotFrame) Frame(false);
+
+if (benchFrames > 0)
+{
+    var stats = renderer.Stats;
+    Console.WriteLine($"scene: {stats.Items} items -> {stats.MeshDraws} DrawMesh + {stats.InstancedBatches} instanced draws of {stats.InstancedItems} items, {stats.Particles} particles, {stats.TrailSegments} trail segments, {stats.PointLights} point lights");
+    var withRenderer = Measure(false, "renderer (instanced runs >= 8)");
+    renderer.InstancingThreshold = 0;
+    var noInstancing = Measure(false, "renderer, instancing off      ");
+    renderer.InstancingThreshold = 8;
+    var bareFps = Measure(true, "bare raylib loop              ");
+    Console.WriteLine($"ratio renderer / bare: {withRenderer / bareFps:0.00} (instancing off: {noInstancing / bareFps:0.00})");
+}
+
+bare?.Dispose();
+audio.Dispose();
+ui.Dispose();
+renderer.Dispose();
+Raylib.CloseWindow();
+return 0;
+
+float Measure(bool useBare, string label)
+{
+    for (var i = 0; i < 30; i++) Frame(useBare);
+    GC.Collect();
+    var gcBefore = GC.CollectionCount(0);
+    var allocated = GC.GetAllocatedBytesForCurrentThread();
+    sceneMs = uiMs = presentMs = 0;
+    var watch = Stopwatch.StartNew();
+    for (var i = 0; i < benchFrames; i++) Frame(useBare);
+    var seconds = watch.Elapsed.TotalSeconds;
+    var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+    var result = (float)(benchFrames / seconds);
+    fps = result;
+    Console.WriteLine($"{label}: {result,7:0.0} fps ({seconds * 1000 / benchFrames:0.00} ms a frame), {bytes / (double)benchFrames:0} bytes allocated a frame, {GC.CollectionCount(0) - gcBefore} gen-0 collections"
+        + (useBare ? "" : $"; per frame: scene calls {sceneMs / benchFrames:0.00} ms, UI calls {uiMs / benchFrames:0.00} ms, EndDrawing {presentMs / benchFrames:0.00} ms"));
+    return result;
+}

@@ -1,0 +1,12 @@
+using Quillmarch.Platform.Scene;
+
+namespace Quillmarch.Game.Content;
+
+/// <summary>Every scene of the game, in build order: the first one is where a run starts.</summary>
+public static class GameScenes
+{
+    public static void Register(SceneRegistry scenes)
+    {
+        Scenes.ShowcaseScene.Register(scenes);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Quillmarch.Game.Zombies;
+using Quillmarch.Platform.Animation;
+using Quillmarch.Platform.Physics;
+using Quillmarch.Platform.Scene;
+
+namespace Quillmarch.Game.Content.Zombies;
+
+/// <summary>One zombie to build: its look, how it moves and how quickly.</summary>
+public sealed record ZombieSpec(ZombieLook Look, ZombieMove Move, Vector3 At, bool Hands = false)
+{
+    /// <summary>World units per frame for the walkers and chargers (the behaviours step per frame, not per second).</summary>
+    public float Pace { get; init; } = 0.035f;
+    /// <summary>How near the runner must come before a follower sets off.</summary>
+    public float Range { get; init; } = 10f;
+    public int Variant { get; init; }
+}
+
+/// <summary>
+/// Builds whole zombies: body, collider and tag, animator, death component and effects, hands, and
+/// the movement behaviour of its <see cref="ZombieMove"/>.
+/// </summary>
+public static class ZombieFactory
+{
+    public const string ZombieTag = "Zombie";
+    public const string FatZombieTag = "Fat Zombie";
+
+    /// <summary>
+    /// A zombie under <paramref name="parent"/> (a group, or a template root). A suicidal zombie's
+    /// blast goes under <paramref name="blastHolder"/> when given, so it outlives the zombie.
+    /// </summary>
+    public static SceneObject Build(SceneObject parent, string name, ZombieSpec spec, SceneObject? blastHolder = null)
+    {
+        var zombie = parent.AddChild(name);
+        Fill(zombie, spec, blastHolder);
+        return zombie;
+    }
+
+    /// <summary>Makes <paramref name="zombie"/> (an empty object or template root) into the zombie of <paramref name="spec"/>.</summary>
+    public static void Fill(SceneObject zombie, ZombieSpec spec, SceneObject? blastHolder = null)
+    {
+        bool fat = spec.Look is ZombieLook.Boss or ZombieLook.Devil;
+        zombie.Tag = fat ? FatZombieTag : ZombieTag;
+        zombie.Transform.LocalPosition = spec.At;
+        Collider body = fat
+            ? zombie.AddComponent<CapsuleCollider>(c => { c.Radius = 0.8f; c.Height = 2.6f; c.Center = new Vector3(0f, 1.3f, 0f); })
+            : zombie.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1.1f, 2f, 1.3f); b.Center = new Vector3(0f, 1f, 0f); b.IsTrigger = true; });
+
+        // A charger's body snaps under the runner on its own, so its animator rides on the body.
+        var animatorHost = zombie;
+        Animator? rootAnimator = null;
+        if (spec.Move != ZombieMove.Charger)
+            rootAnimator = zombie.AddComponent<Animator>(a => a.Controller = ZombieAnimator.Controller);
+
+        var built = ZombieBody.Build(zombie, spec.Look, spec.Variant, rootAnimator, spec.Hands);
+        if (rootAnimator == null)
+        {
+            var mesh = built.Pose.SceneObject;
+            built.Pose.Source = mesh.AddComponent<Animator>(a => a.Controller = ZombieAnimator.Controller);
+            animatorHost = mesh;
+        }
+        if (spec.Hands) zombie.AddComponent<ZombieHands>(h => { h.Body = body; h.Hands = built.Hands.ToArray(); });
+
+        AddDeath(zombie, spec, built, fat ? 1.6f : 1f, blastHolder);
+        AddMovement(zombie, spec, built, animatorHost);
+    }
+
+    private static void AddDeath(SceneObject zombie, ZombieSpec spec, ZombieBody.Built built, float size, SceneObject? blastHolder)
+    {
+        var fx = ZombieEffects.BuildDeath(zombie, size);
+        switch (spec.Look)
+        {
+            case ZombieLook.Boss or ZombieLook.Devil:
+                zombie.AddComponent<FatZombieDeath>(d =>
+                {
+                    d.fireFX = fx.Fire;
+                    d.CoinModel = fx.Coin;
+                    d.Par1 = fx.Sparks;
+                    d.Par2 = fx.Ash;
+                    d.DevilZombie = spec.Look == ZombieLook.Devil;
+                });
+                break;
+            default:
+                zombie.AddComponent<AshDeathEffect>(d =>
+                {
+                    d.fireFX = fx.Fire;
+                    d.CoinModel = fx.Coin;
+                    d.Par1 = fx.Sparks;
+                    d.Par2 = fx.Ash;
+                    d.Geometery = built.Torso;
+                    d.SelfDestructiveZombie = spec.Look == ZombieLook.Suicidal;
+                });
+                if (spec.Look == ZombieLook.Suicidal)
+                {
+                    var blast = ZombieEffects.BuildBlast(blastHolder ?? zombie, zombie.Transform, zombie.Name);
+                    zombie.AddComponent<BlastEffect>(b => b.BlastFX = blast);
+                }
+                break;
+        }
+    }
+
+    private static void AddMovement(SceneObject zombie, ZombieSpec spec, ZombieBody.Built built, SceneObject animatorHost)
+    {
+        switch (spec.Move)
+        {
+            case ZombieMove.Follower:
+                zombie.AddComponent<FollowPlayer>(f => { f.Speed = spec.Pace; f.FollowRange = spec.Range; f.StopRange = 1.2f; });
+                break;
+            case ZombieMove.Lurcher:
+                zombie.AddComponent<ZombieWalkInterchanger>(w => { w.StartDistance = spec.Range; w.StopDistance = 1.6f; w.Controller = ZombieAnimator.Lurch; });
+                AddSight(zombie, built);
+                break;
+            case ZombieMove.Charger:
+                zombie.AddComponent<MovingZombie>(m => { m.ZombieMesh = animatorHost; m.speed = spec.Pace; });
+                break;
+            default:
+                zombie.AddComponent<LookPlayer>(l => l.StopDistance = 1.5f);
+                AddSight(zombie, built);
+                break;
+        }
+    }
+
+    private static void AddSight(SceneObject zombie, ZombieBody.Built built)
+    {
+        var eyes = zombie.AddChild("RayOrigin");
+        eyes.Transform.LocalPosition = new Vector3(0f, 1.3f, 0.7f);
+        zombie.AddComponent<ZombieAttack>(a => { a.RayOrigin = eyes.Transform; a.AttackRange = 2.5f; });
+    }
+}

@@ -1,0 +1,133 @@
+using System.Collections;
+using Quillmarch.Platform.Diagnostics;
+using Quillmarch.Platform.Scene;
+using Quillmarch.Platform.Services;
+using Quillmarch.Platform.Timing;
+using Quillmarch.Platform.UI;
+
+namespace Quillmarch.Game.Frontend;
+
+/// <summary>
+/// The level selection: three mode panels of level buttons, locked above the unlocked level of
+/// their mode, and an endless-run button. Its shared instance outlives the scene on purpose: the
+/// loading screen and the play scene ask it which kind of run was chosen, until the next visit
+/// makes a new one with every flag off.
+/// </summary>
+public sealed class LevelSelection : Component
+{
+    public const string LockName = "lock";
+    public const string LockNamem2 = "lockm2";
+    public const string LockNamem3 = "lockm3";
+
+    public static LevelSelection? instance;
+
+    public SceneObject? mode1;
+    public SceneObject? mode2;
+    public SceneObject? mode3;
+    public Button[] levels = [];
+    public Button[] levelsm2 = [];
+    public Button[] levelsm3 = [];
+    public string? lockSprite;
+    public string? lockSpritem2;
+    public string? lockSpritem3;
+    public bool multipleLocks;
+    public string?[] multipleLockSprite = [];
+    public string?[] multipleLockSpritem2 = [];
+    public string?[] multipleLockSpritem3 = [];
+
+    // Which kind of run this visit chose; read after the scene is gone.
+    [NotCloned] public bool m1;
+    [NotCloned] public bool m2;
+    [NotCloned] public bool m3;
+    [NotCloned] public bool InfinityRun;
+
+    protected override void OnCreated() => instance = this;
+
+    protected override void OnFirstFrame()
+    {
+        App.Ads.ShowBanner(BannerPosition.Top, BannerType.Banner);
+        Time.TimeScale = 1f;
+        var progress = Preferences.Instance;
+        LockButtons(levels, progress.LevelUnlock, LockName, lockSprite, multipleLockSprite);
+        LockButtons(levelsm2, progress.LevelUnlockm2, LockNamem2, lockSpritem2, multipleLockSpritem2);
+        LockButtons(levelsm3, progress.LevelUnlockm3, LockNamem3, lockSpritem3, multipleLockSpritem3);
+    }
+
+    /// <summary>Button i is level i + 1: playable up to <paramref name="unlocked"/>, locked above it.</summary>
+    private void LockButtons(Button[] buttons, int unlocked, string lockName, string? modeSprite, string?[] perButton)
+    {
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var button = buttons[i];
+            if (!button.IsLive()) continue;
+            var lockChild = LockChild(button, lockName);
+            if (i > unlocked - 1)
+            {
+                button.Enabled = false;
+                var picture = lockChild?.GetComponent<Image>();
+                if (picture != null) picture.Sprite = multipleLocks && i < perButton.Length ? perButton[i] : modeSprite;
+            }
+            else
+            {
+                button.Enabled = true;
+                lockChild?.SetActive(false);
+            }
+        }
+    }
+
+    private static SceneObject? LockChild(Button button, string lockName)
+    {
+        var children = button.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.Name == lockName) return children[i].SceneObject;
+        Log.Info($"level selection: button '{button.SceneObject.Name}' has no \"{lockName}\" child");
+        return null;
+    }
+
+    public void btnSelectLevel(int levelNum)
+    {
+        m1 = true;
+        Preferences.Instance.Level = levelNum;
+        StartRoutine(LoadLoading());
+    }
+
+    public void btnSelectLevelm2(int levelNumm2)
+    {
+        m2 = true;
+        Preferences.Instance.Levelm2 = levelNumm2;
+        StartRoutine(LoadLoading());
+    }
+
+    public void btnSelectLevelm3(int levelNumm3)
+    {
+        m3 = true;
+        Preferences.Instance.Levelm3 = levelNumm3;
+        StartRoutine(LoadLoading());
+    }
+
+    public void modeone() => ShowMode(mode1);
+    public void modetwo() => ShowMode(mode2);
+    public void modethree() => ShowMode(mode3);
+
+    private void ShowMode(SceneObject? shown)
+    {
+        mode1?.SetActive(mode1 == shown);
+        mode2?.SetActive(mode2 == shown);
+        mode3?.SetActive(mode3 == shown);
+    }
+
+    public void btn_FreeRun()
+    {
+        InfinityRun = true;
+        SceneFlow.Load(SceneFlow.LoadingScene, "level selection");
+    }
+
+    public void btn_back() => SceneFlow.Load(SceneFlow.CarShop, "level selection back button");
+
+    // The chosen number is already saved; the loading screen follows on the next frame.
+    private IEnumerator LoadLoading()
+    {
+        yield return Wait.Seconds(0f);
+        SceneFlow.Load(SceneFlow.LoadingScene, "level selection");
+    }
+}

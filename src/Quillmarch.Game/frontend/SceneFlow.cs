@@ -1,0 +1,44 @@
+using Quillmarch.Platform.Diagnostics;
+using Quillmarch.Platform.Scene;
+
+namespace Quillmarch.Game.Frontend;
+
+/// <summary>
+/// Scene changes from the menus and panels. A scene that is not in this build (a part of the game
+/// still to come) is refused with one line saying who wanted it, and the current scene goes on.
+/// </summary>
+public static class SceneFlow
+{
+    public const string MainMenu = "MainMenu";
+    public const string CarShop = "CarShop";
+    public const string LevelSelection = "LevelSelection";
+    public const string LoadingScene = "LoadingScene";
+    public const string GamePlay = "GamePlay";
+    public const string InfiniteRun = "Infinite Run";
+
+    public static bool Exists(string scene) => Engine.Current?.Scenes.Exists(scene) ?? false;
+
+    /// <summary>Replace the current scene with <paramref name="scene"/> at the end of the frame.</summary>
+    public static bool Load(string scene, string who)
+    {
+        var engine = Engine.Current;
+        if (engine == null || !engine.Scenes.Exists(scene))
+        {
+            Log.Info($"{who}: scene \"{scene}\" is not in this build yet; staying here");
+            return false;
+        }
+        return engine.LoadScene(scene);
+    }
+
+    /// <summary>Load the scene that is playing again from its start.</summary>
+    public static bool Reload(string who)
+    {
+        var active = Engine.Current?.ActiveScene;
+        if (active == null || string.IsNullOrEmpty(active.Name))
+        {
+            Log.Info($"{who}: no named scene is playing to load again");
+            return false;
+        }
+        return Load(active.Name, who);
+    }
+}

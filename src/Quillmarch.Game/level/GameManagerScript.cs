@@ -1,0 +1,227 @@
+using System.Collections;
+using Quillmarch.Game.Core;
+using Quillmarch.Game.Frontend;
+using Quillmarch.Platform.Audio;
+using Quillmarch.Platform.Diagnostics;
+using Quillmarch.Platform.Input;
+using Quillmarch.Platform.Scene;
+using Quillmarch.Platform.Services;
+using Quillmarch.Platform.Settings;
+using Quillmarch.Platform.Timing;
+using Quillmarch.Platform.UI;
+
+namespace Quillmarch.Game.Level;
+
+/// <summary>
+/// Runs the play scene's panels: completes or fails the level once, pays the completion bonus,
+/// raises the stored progress of mode-1 levels, pauses and resumes, and leaves the level by
+/// reloading the scene or going to the main menu.
+/// </summary>
+public sealed class GameManagerScript : Component
+{
+    /// <summary>Seconds of game time the game keeps running behind the pause panel.</summary>
+    public const float PauseDelay = 0.6f;
+    /// <summary>Seconds of game time before the complete panel's background shows.</summary>
+    public const float CompleteBackgroundDelay = 1.5f;
+    public const float ResultPanelWait = 2f;
+
+    public static GameManagerScript? instance;
+
+    public SceneObject? pnGamePlay;
+    public SceneObject? pnPause;
+    public SceneObject? HelpScreen;
+    public SceneObject? pnLevelComplete;
+    public SceneObject? nextButton;
+    public SceneObject? pnGameOver;
+    public SceneObject? pnPleaseWait;
+    public SceneObject? NewPnPleaseWait;
+    public LevelManager? levelManager;
+
+    // Each is set once and stays set for the rest of the scene.
+    [NotCloned] public bool isCompleted;
+    [NotCloned] public bool isOver;
+
+    /// <summary>The shared slot under the name the runner's code uses.</summary>
+    public static GameManagerScript? Instance => instance;
+
+    protected override void OnCreated()
+    {
+        instance = this;
+        var background = pnLevelComplete?.GetComponent<Image>();
+        if (background != null) background.Enabled = false;
+        AudioListener.Pause = false;
+        App.Ads.HideBanner();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        Log.Info("pause");
+        if (pnPause != null && pnPause.ActiveSelf) btn_resume();
+        else btn_pause();
+    }
+
+    // ---- completing and failing ----
+
+    public void LevelComplete()
+    {
+        if (isCompleted) return;
+        isCompleted = true;
+        LevelCompleteBonus();
+        Log.Info("Level Complete Fun");
+        // A level lost first (a mission failed) still pays for reaching the finish, but shows nothing.
+        if (isOver) return;
+        App.Analytics.Progression(ProgressionStatus.Complete, "Level" + CurrentLevel);
+        StartRoutine(waitlevelComplete());
+    }
+
+    /// <summary>The coins a completed level pays.</summary>
+    public static int BonusFor(int level) => level <= 20 ? 100 : level <= 50 ? 200 : 500;
+
+    public void LevelCompleteBonus()
+    {
+        int coins = StoredSettings.GetInt(Constants.CoinsKey);
+        StoredSettings.SetInt(Constants.CoinsKey, coins + BonusFor(CurrentLevel));
+    }
+
+    public IEnumerator waitlevelComplete()
+    {
+        Log.Info("Level Complete");
+        Sounds?.PlayLevelCompleteSound();
+        if (ChosenInModeOne) AdvanceUnlock();
+        pnGamePlay?.SetActive(false);
+        pnLevelComplete?.SetActive(true);
+        yield return Wait.Seconds(ResultPanelWait);
+    }
+
+    private void AdvanceUnlock()
+    {
+        if (!levelManager.IsLive())
+        {
+            Log.Info("game flow: no level manager to count the levels; nothing unlocked");
+            return;
+        }
+        int count = levelManager!.LevelCount;
+        var progress = Preferences.Instance;
+        int level = levelManager.ClampToLevels(progress.Level);
+        if (level == progress.LevelUnlock && progress.LevelUnlock < count) progress.LevelUnlock += 1;
+        // The last level has nowhere to go next.
+        if (level >= count) nextButton?.SetActive(false);
+    }
+
+    /// <summary>Run on the runner right after <see cref="LevelComplete"/>: the panel's background follows its content.</summary>
+    public IEnumerator ShowLevelCompleteBG()
+    {
+        yield return Wait.Seconds(CompleteBackgroundDelay);
+        var background = pnLevelComplete?.GetComponent<Image>();
+        if (background != null) background.Enabled = true;
+    }
+
+    public void GameOver()
+    {
+        if (isOver) return;
+        isOver = true;
+        Log.Info("Game Over Fun");
+        if (!isCompleted) StartRoutine(waitGameOver());
+    }
+
+    public IEnumerator waitGameOver()
+    {
+        pnGameOver?.SetActive(true);
+        pnGamePlay?.SetActive(false);
+        yield return Wait.Seconds(ResultPanelWait);
+    }
+
+    // ---- pause and help ----
+
+    public void btn_pause()
+    {
+        CancelCall(nameof(Pause));
+        CallLater(nameof(Pause), PauseDelay);
+        Sounds?.PlayButtonSound();
+        pnGamePlay?.SetActive(false);
+        pnPause?.SetActive(true);
+        App.Ads.ShowInterstitial();
+    }
+
+    public void Pause() => Time.TimeScale = 0f;
+
+    public void btn_resume()
+    {
+        // A resume inside the pause delay must not let the pending pause freeze the run later.
+        CancelCall(nameof(Pause));
+        Sounds?.PlayButtonSound();
+        Time.TimeScale = 1f;
+        pnGamePlay?.SetActive(true);
+        pnPause?.SetActive(false);
+    }
+
+    public void ShowHelpScreen()
+    {
+        HelpScreen?.SetActive(true);
+        Time.TimeScale = 0f;
+    }
+
+    public void HideHelpScreen()
+    {
+        HelpScreen?.SetActive(false);
+        Time.TimeScale = 1f;
+    }
+
+    // ---- leaving the level ----
+
+    public void btn_Next()
+    {
+        var progress = Preferences.Instance;
+        if (levelManager.IsLive())
+        {
+            int level = levelManager!.ClampToLevels(progress.Level);
+            if (ChosenInModeOne && level < levelManager.LevelCount) progress.Level = level + 1;
+            levelManager.curLevel = Preferences.Instance.Level;
+        }
+        else Log.Info("game flow: no level manager; the next level is not chosen");
+        App.Ads.ShowInterstitial();
+        NewPnPleaseWait?.SetActive(true);
+        Time.TimeScale = 1f;
+        Sounds?.PlayButtonSound();
+        SceneFlow.Reload("next button");
+    }
+
+    public void btn_Replay()
+    {
+        Time.TimeScale = 1f;
+        Sounds?.PlayButtonSound();
+        SceneFlow.Reload("replay button");
+    }
+
+    public void btn_MainMenu()
+    {
+        Sounds?.PlayButtonSound();
+        Time.TimeScale = 1f;
+        StartRoutine(lateMenuGo());
+    }
+
+    public IEnumerator lateMenuGo()
+    {
+        yield return Wait.Seconds(0f);
+        SceneFlow.Load(SceneFlow.MainMenu, "menu button");
+    }
+
+    // ---- helpers ----
+
+    private int CurrentLevel => levelManager.IsLive() ? levelManager!.curLevel : Preferences.Instance.Level;
+
+    // The level selection's flags outlive its scene; no visit at all (a play scene started on
+    // its own) counts as not mode 1.
+    private static bool ChosenInModeOne => LevelSelection.instance?.m1 ?? false;
+
+    private static SoundManager? Sounds
+    {
+        get
+        {
+            if (SoundManager.Instance.IsLive()) return SoundManager.Instance;
+            Log.Info("game flow: no sound manager to play a sound");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,20 @@
+using Quillmarch.Game.Core;
+using Quillmarch.Platform.Scene;
+
+namespace Quillmarch.Game.Player;
+
+/// <summary>Holds the runner's attack reach at one value, over any weapon's reach and the restore on resuming.</summary>
+public sealed class SetAttackRange : Component
+{
+    public float AttackRange;
+
+    [NotCloned] private PlayerControllerScriptt? PlayerScript;
+
+    protected override void OnFirstFrame() =>
+        PlayerScript = SceneObject.FindWithTag(Constants.PlayerTag)?.GetComponent<PlayerControllerScriptt>();
+
+    protected override void OnFrame()
+    {
+        if (PlayerScript.IsLive()) PlayerScript!.AttackRange = AttackRange;
+    }
+}

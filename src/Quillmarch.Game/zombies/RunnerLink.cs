@@ -1,0 +1,32 @@
+using Quillmarch.Game.Core;
+using Quillmarch.Game.Player;
+using Quillmarch.Platform.Animation;
+using Quillmarch.Platform.Diagnostics;
+using Quillmarch.Platform.Scene;
+
+namespace Quillmarch.Game.Zombies;
+
+/// <summary>How zombies hurt the runner: through its health and hits half.</summary>
+internal static class RunnerLink
+{
+    /// <summary>The runner walked into a zombie body: one point and a stumble, unless shielded or auto smashing.</summary>
+    public static void Stumble(SceneObject runner)
+    {
+        var controller = runner.GetComponent<PlayerControllerScriptt>();
+        if (controller == null)
+        {
+            Log.Info($"zombie: '{runner.Name}' has no runner controller to stumble");
+            return;
+        }
+        if (controller.InEvitable || controller.CanAutoAttack) return;
+        controller.HealthManager(1);
+        runner.GetComponent<Animator>()?.Play(Constants.StumbleAnimation);
+    }
+
+    public static void Damage(SceneObject runner, int amount)
+    {
+        var controller = runner.GetComponent<PlayerControllerScriptt>();
+        if (controller == null) Log.Info($"zombie: '{runner.Name}' has no runner controller to damage");
+        else controller.HealthManager(amount);
+    }
+}
