@@ -45,6 +45,8 @@ internal sealed unsafe class BareLoop : IDisposable
         mirrored.SunDirection = M(lighting.SunDirection);
         _shader.SetFrame(mirrored, M(cam.Position), _lightPos.AsSpan(0, n), _lightColor.AsSpan(0, n));
         _dissolveShader.SetFrame(mirrored, M(cam.Position), _lightPos.AsSpan(0, n), _lightColor.AsSpan(0, n));
+        _shader.SetLights(0xFF);
+        _dissolveShader.SetLights(0xFF);
         var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scene.Items);
         for (var pass = 0; pass < 2; pass++)
         {

@@ -80,6 +80,15 @@ internal sealed class DemoScene
     public ReadOnlySpan<PointLight> Lamps => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_lamps);
     public List<DrawItem> Items => _frame;
 
+    private bool _fixedCamera;
+
+    public void FixCamera(Vector3 position, float yawDegrees, float pitchDegrees)
+    {
+        Camera.Position = position;
+        Camera.Rotation = Quaternion.CreateFromYawPitchRoll(Deg(yawDegrees), Deg(pitchDegrees), 0f);
+        _fixedCamera = true;
+    }
+
     public void Step(float dt)
     {
         Time += dt;
@@ -90,7 +99,7 @@ internal sealed class DemoScene
         // Dissolve over 3 s, then stay whole for 1 s.
         var cycle = Time % 4f;
         Dissolve = cycle < 3f ? cycle / 3f * 0.8f : 0f;
-        Camera.Position = new Vector3(0f, 3.6f + 0.05f * MathF.Sin(Time * 9f), -1.2f);
+        if (!_fixedCamera) Camera.Position = new Vector3(0f, 3.6f + 0.05f * MathF.Sin(Time * 9f), -1.2f);
         Rebuild();
     }
 

@@ -14,10 +14,12 @@ using Raylib_cs;
 //   --mute              never open the audio device
 //   --audio-check       exercise the audio player (no window) and exit
 //   --no-panel          leave out the centre panel (to see the street)
+//   --camera X,Y,Z,YAW,PITCH   look from elsewhere (metres, degrees)
 var startWatch = Stopwatch.StartNew();
 string? screenshot = null;
 int shotFrame = 90, benchFrames = 300, width = 1280, height = 720;
 bool mute = false, audioCheck = false, panel = true;
+float[]? cameraPose = null;
 for (var i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"option {args[i]} needs a value");
@@ -37,6 +39,10 @@ for (var i = 0; i < args.Length; i++)
             case "--mute": mute = true; break;
             case "--audio-check": audioCheck = true; break;
             case "--no-panel": panel = false; break;
+            case "--camera":
+                cameraPose = Next().Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+                if (cameraPose.Length != 5) throw new FormatException("--camera wants X,Y,Z,YAW,PITCH");
+                break;
             default: throw new ArgumentException($"unknown option {args[i]}");
         }
     }
@@ -80,6 +86,7 @@ if (ui.FontProblem is not null) Console.WriteLine(ui.FontProblem);
 if (audio.SoundOffReason is not null) Console.WriteLine(audio.SoundOffReason);
 if (!renderer.IsReady) Console.WriteLine("error: the lit shader did not compile");
 var scene = new DemoScene();
+if (cameraPose is not null) scene.FixCamera(new System.Numerics.Vector3(cameraPose[0], cameraPose[1], cameraPose[2]), cameraPose[3], cameraPose[4]);
 var hud = new DemoUi();
 BareLoop? bare = null;
 var frame = 0;
@@ -158,13 +165,15 @@ float Measure(bool useBare, string label)
     var gcBefore = GC.CollectionCount(0);
     var allocated = GC.GetAllocatedBytesForCurrentThread();
     sceneMs = uiMs = presentMs = 0;
+    var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
     var watch = Stopwatch.StartNew();
     for (var i = 0; i < benchFrames; i++) Frame(useBare);
     var seconds = watch.Elapsed.TotalSeconds;
     var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+    var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / benchFrames;
     var result = (float)(benchFrames / seconds);
     fps = result;
-    Console.WriteLine($"{label}: {result,7:0.0} fps ({seconds * 1000 / benchFrames:0.00} ms a frame), {bytes / (double)benchFrames:0} bytes allocated a frame, {GC.CollectionCount(0) - gcBefore} gen-0 collections"
+    Console.WriteLine($"{label}: {result,7:0.0} fps  ({seconds * 1000 / benchFrames:0.00} ms a frame, {cpuMs:0.0} ms of CPU over all threads), {bytes / (double)benchFrames:0} bytes allocated a frame, {GC.CollectionCount(0) - gcBefore} gen-0 collections"
         + (useBare ? "" : $"; per frame: scene calls {sceneMs / benchFrames:0.00} ms, UI calls {uiMs / benchFrames:0.00} ms, EndDrawing {presentMs / benchFrames:0.00} ms"));
     return result;
 }

@@ -22,6 +22,12 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _modelUniform;
     private readonly int _instanceAttribute;
     private int _lastInstancing = -1;
+    private int _lastLightMask = -1;
+    private int _frameLightCount;
+    private readonly Vector4[] _framePosRange = new Vector4[LitShaderSource.MaxPointLights];
+    private readonly Vector4[] _frameColor = new Vector4[LitShaderSource.MaxPointLights];
+    private readonly Vector4[] _uploadPosRange = new Vector4[LitShaderSource.MaxPointLights];
+    private readonly Vector4[] _uploadColor = new Vector4[LitShaderSource.MaxPointLights];
     private Vector3 _lastEmission = new(-1f);
     private float _lastDissolve = -1f;
     private Material _material;
@@ -32,16 +38,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader(bool dissolve)
     {
-        var fsrc = LitShaderSource.Fragment(dissolve);
-        foreach (var m in (Environment.GetEnvironmentVariable("RB_FS") ?? "").Split(','))
-        {
-            if (m == "nolights") fsrc = fsrc.Replace("for (int i = 0; i < pointCount; i++)", "for (int i = 0; i < 0; i++)");
-            if (m == "nospec") fsrc = fsrc.Replace("vec3 shine = sunColor * (s * 0.18 * step(0.001, sun));", "vec3 shine = vec3(0.0);");
-            if (m == "unroll") fsrc = fsrc.Replace("for (int i = 0; i < pointCount; i++)\n    {", "for (int i = 0; i < 8; i++)\n    {\n        if (i >= pointCount) break;");
-            if (m == "nofog") fsrc = fsrc.Replace("if (fogRange.y > fogRange.x)", "if (false)");
-            if (m == "flat") fsrc = "#version 330\nin vec4 fragColor; uniform vec4 colDiffuse; out vec4 finalColor; void main(){ finalColor = colDiffuse*fragColor; }";
-        }
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(dissolve), fsrc);
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(dissolve), LitShaderSource.Fragment(dissolve));
         IsValid = Raylib.IsShaderValid(Shader);
         _modelUniform = Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
         _instanceAttribute = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
@@ -75,6 +72,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void SetColor(Color color) => _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
 
+    // The frame's sun, fog and point lights (position with 1 / range squared, colour times intensity).
     public void SetFrame(in SceneLighting lighting, Vector3 cameraPosition, ReadOnlySpan<Vector4> pointPosRange, ReadOnlySpan<Vector4> pointColor)
     {
         var l = lighting;
@@ -87,12 +85,30 @@ internal sealed unsafe class LitShader : IDisposable
         SetVec3(_fogColor, Rgb(l.FogColor));
         var range = l.Fog ? new Vector2(l.FogStart, l.FogEnd) : Vector2.Zero;
         Raylib.SetShaderValue(Shader, _fogRange, range, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, _pointCount, pointPosRange.Length, ShaderUniformDataType.Int);
-        if (pointPosRange.Length > 0)
+        _frameLightCount = Math.Min(pointPosRange.Length, LitShaderSource.MaxPointLights);
+        pointPosRange[.._frameLightCount].CopyTo(_framePosRange);
+        pointColor[.._frameLightCount].CopyTo(_frameColor);
+        _lastLightMask = -1;
+    }
+
+    // Sends only the frame's lights whose bit is set: each light costs every pixel the object
+    // covers, so objects out of a light's reach leave it out.
+    public void SetLights(int mask)
+    {
+        mask &= (1 << _frameLightCount) - 1;
+        if (mask == _lastLightMask) return;
+        _lastLightMask = mask;
+        var count = 0;
+        for (var i = 0; i < _frameLightCount; i++)
         {
-            fixed (Vector4* p = pointPosRange) Raylib.SetShaderValueV(Shader, _pointPosRange, p, ShaderUniformDataType.Vec4, pointPosRange.Length);
-            fixed (Vector4* c = pointColor) Raylib.SetShaderValueV(Shader, _pointColor, c, ShaderUniformDataType.Vec4, pointColor.Length);
+            if ((mask & (1 << i)) == 0) continue;
+            _uploadPosRange[count] = _framePosRange[i];
+            _uploadColor[count++] = _frameColor[i];
         }
+        Raylib.SetShaderValue(Shader, _pointCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        fixed (Vector4* p = _uploadPosRange) Raylib.SetShaderValueV(Shader, _pointPosRange, p, ShaderUniformDataType.Vec4, count);
+        fixed (Vector4* c = _uploadColor) Raylib.SetShaderValueV(Shader, _pointColor, c, ShaderUniformDataType.Vec4, count);
     }
 
     // Per-object values below are sent only when they change from the last object's.
@@ -111,6 +127,7 @@ internal sealed unsafe class LitShader : IDisposable
         _lastEmission = new Vector3(-1f);
         _lastDissolve = -1f;
         _lastInstancing = -1;
+        _lastLightMask = -1;
     }
 
     public void SetEmission(Color emission)

@@ -117,11 +117,7 @@ internal static class LitShaderSource
             vec3 light = mix(ambientGround, ambientSky, normal.y * 0.5 + 0.5);
             float sun = max(dot(normal, -sunDir), 0.0);
             light += sunColor * sun;
-            vec3 toCamera = cameraPos - fragWorld;
-            float cameraDistance = length(toCamera);
-            float s = max(dot(normal, normalize(toCamera / cameraDistance - sunDir)), 0.0);
-            s *= s; s *= s; s *= s; s *= s;            // a shine of power 16
-            vec3 shine = sunColor * (s * 0.18 * step(0.001, sun));
+            float cameraDistance = length(cameraPos - fragWorld);
 
             for (int i = 0; i < pointCount; i++)
             {
@@ -131,7 +127,7 @@ internal static class LitShaderSource
                 light += pointColor[i].rgb * (fade * fade * max(dot(normal, d), 0.0) * inversesqrt(max(d2, 1e-8)));
             }
 
-            vec3 rgb = base.rgb * light + shine + emission + glow;
+            vec3 rgb = base.rgb * light + emission + glow;
             if (fogRange.y > fogRange.x)
             {
                 rgb = mix(rgb, fogColor, clamp((cameraDistance - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0));

@@ -16,9 +16,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _litDissolve;
     private readonly EffectsPass _effects;
     private Mesh[] _meshes = new Mesh[16];
+    private float[] _meshRadius = new float[16];    // bounding radius about the origin, mesh units
     private int _meshCount;
 
     private DrawItem[] _items = new DrawItem[256];
+    private byte[] _itemLights = new byte[256];      // which of the frame's point lights reach each item
     private int _itemCount;
     private PointLight[] _lights = new PointLight[16];
     private int _lightCount;
@@ -35,6 +37,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4[] _instanceMatrices = new Matrix4x4[256];
     private readonly Vector4[] _lightPosRange = new Vector4[LitShaderSource.MaxPointLights];
     private readonly Vector4[] _lightColor = new Vector4[LitShaderSource.MaxPointLights];
+    private readonly Vector4[] _lightReach = new Vector4[LitShaderSource.MaxPointLights];   // xyz position, w range
+    private int _frameLights;
     private float[] _lightDistance = new float[16];
     private int[] _lightOrder = new int[16];
     private RenderStats _stats;
@@ -86,7 +90,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         _trailCount = 0;
     }
 
-    public void Add(in DrawItem item) => Push(ref _items, ref _itemCount, item);
+    public void Add(in DrawItem item)
+    {
+        if (_itemCount == _items.Length) Array.Resize(ref _itemLights, _items.Length * 2);
+        Push(ref _items, ref _itemCount, item);
+    }
 
     public void AddPointLight(in PointLight light) => Push(ref _lights, ref _lightCount, light);
 
@@ -203,9 +211,29 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             ref readonly var l = ref _lights[_lightOrder[i]];
             _lightPosRange[i] = new Vector4(l.Position, 1f / (l.Range * l.Range));
+            _lightReach[i] = new Vector4(l.Position, l.Range);
             _lightColor[i] = new Vector4(LitShader.Rgb(l.Color) * l.Intensity, 1f);
         }
+        _frameLights = count;
         return count;
+    }
+
+    private byte LightsReaching(in DrawItem item)
+    {
+        if (_frameLights == 0) return 0;
+        ref readonly var m = ref item.World;
+        var scale = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+            MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+        var radius = _meshRadius[item.Mesh] * scale;
+        var centre = m.Translation;
+        var mask = 0;
+        for (var i = 0; i < _frameLights; i++)
+        {
+            var l = _lightReach[i];
+            var reach = radius + l.W;
+            if (Vector3.DistanceSquared(centre, new Vector3(l.X, l.Y, l.Z)) < reach * reach) mask |= 1 << i;
+        }
+        return (byte)mask;
     }
 
     // Opaque items get a key (batchable flag, mesh, colour, emission) so identical ones sit together;
@@ -219,6 +247,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             ref readonly var item = ref _items[i];
             if ((uint)item.Mesh >= (uint)_meshCount || item.Dissolve >= 0.8f) continue;
+            _itemLights[i] = LightsReaching(item);
             if (item.Transparent)
             {
                 var pos = item.World.Translation;
@@ -256,7 +285,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             else
             {
-                for (var k = start; k < end; k++) DrawSingle(_items[_opaqueOrder[k]], opaqueAlpha: true);
+                for (var k = start; k < end; k++) DrawSingle(_opaqueOrder[k], opaqueAlpha: true);
             }
             start = end;
         }
@@ -264,11 +293,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawTransparent(int count)
     {
-        for (var k = 0; k < count; k++) DrawSingle(_items[_transparentOrder[k]], opaqueAlpha: false);
+        for (var k = 0; k < count; k++) DrawSingle(_transparentOrder[k], opaqueAlpha: false);
     }
 
-    private void DrawSingle(in DrawItem item, bool opaqueAlpha)
+    private void DrawSingle(int index, bool opaqueAlpha)
     {
+        ref readonly var item = ref _items[index];
         var color = item.Color;
         if (opaqueAlpha) color.A = 255;
         var dissolving = item.Dissolve > 0f;
@@ -276,6 +306,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         shader.UseInstancing(false);
         shader.SetColor(color);
         shader.SetEmission(item.Emission);
+        shader.SetLights(_itemLights[index]);
         if (dissolving) shader.SetDissolve(Math.Clamp(item.Dissolve / 0.8f, 0f, 1f));
         var mirrored = IsMirrored(item.World);
         if (mirrored) Rlgl.SetCullFace(CullBack);
@@ -287,13 +318,20 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawInstanced(int start, int count)
     {
         if (_instanceMatrices.Length < count) Array.Resize(ref _instanceMatrices, Math.Max(count, _instanceMatrices.Length * 2));
-        for (var k = 0; k < count; k++) _instanceMatrices[k] = WorldFrame.ToRaylib(_items[_opaqueOrder[start + k]].World);
+        var lights = 0;
+        for (var k = 0; k < count; k++)
+        {
+            var index = _opaqueOrder[start + k];
+            _instanceMatrices[k] = WorldFrame.ToRaylib(_items[index].World);
+            lights |= _itemLights[index];
+        }
         ref readonly var first = ref _items[_opaqueOrder[start]];
         var color = first.Color;
         color.A = 255;
         _lit.UseInstancing(true);
         _lit.SetColor(color);
         _lit.SetEmission(first.Emission);
+        _lit.SetLights(lights);
         fixed (Matrix4x4* transforms = _instanceMatrices)
         {
             Raylib.DrawMeshInstanced(_meshes[first.Mesh], _lit.Material, transforms, count);
@@ -319,6 +357,21 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private int AddMesh(Mesh mesh)
     {
+        var radius = 0f;
+        if (mesh.Vertices != null)
+        {
+            for (var i = 0; i < mesh.VertexCount; i++)
+            {
+                var v = new Vector3(mesh.Vertices[i * 3], mesh.Vertices[i * 3 + 1], mesh.Vertices[i * 3 + 2]);
+                radius = MathF.Max(radius, v.Length());
+            }
+        }
+        else
+        {
+            radius = 1f;
+        }
+        var count = _meshCount;
+        Push(ref _meshRadius, ref count, radius);
         Push(ref _meshes, ref _meshCount, mesh);
         return _meshCount - 1;
     }

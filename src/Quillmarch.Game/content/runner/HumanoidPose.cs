@@ -124,8 +124,8 @@ public sealed class HumanoidPose : Component
         Running(t, 0.3f);
         // Wind up overhead, cut down across the front, then settle.
         float arm = t < 0.3f ? Lerp(0f, -165f, Ease(t / 0.3f))
-            : t < 0.6f ? Lerp(-165f, -25f, Ease((t - 0.3f) / 0.3f))
-            : Lerp(-25f, 0f, Ease((t - 0.6f) / 0.4f));
+            : t < 0.6f ? Lerp(-165f, 10f, Ease((t - 0.3f) / 0.3f))
+            : Lerp(10f, 0f, Ease((t - 0.6f) / 0.4f));
         _pose.RightArm = new(arm, 0f, 12f);
         _pose.RightForearm.X = -20f;
         _pose.Spine.Y = t < 0.3f ? Lerp(0f, -25f, t / 0.3f) : Lerp(-25f, 20f, Math.Min(1f, (t - 0.3f) / 0.3f));

@@ -131,6 +131,10 @@ public static class RunnerFactory
         var neck = Joint(spine, "Neck", new Vector3(0f, 0.62f, 0f));
         Part(neck, "Head", PrimitiveShape.Sphere, new Vector3(0f, 0.17f, 0f), new Vector3(0.3f, 0.32f, 0.3f), skin);
         Part(neck, "Hair", PrimitiveShape.Sphere, new Vector3(0f, 0.25f, -0.03f), new Vector3(0.31f, 0.2f, 0.3f), hair);
+        var eyes = new Material("Runner Eyes", new Color(0.08f, 0.08f, 0.1f));
+        Part(neck, "LeftEye", PrimitiveShape.Sphere, new Vector3(-0.065f, 0.2f, 0.135f), new Vector3(0.05f, 0.06f, 0.04f), eyes);
+        Part(neck, "RightEye", PrimitiveShape.Sphere, new Vector3(0.065f, 0.2f, 0.135f), new Vector3(0.05f, 0.06f, 0.04f), eyes);
+        Part(neck, "Nose", PrimitiveShape.Sphere, new Vector3(0f, 0.15f, 0.15f), new Vector3(0.05f, 0.06f, 0.05f), skin);
 
         var leftArm = Limb(spine, "LeftArm", new Vector3(-0.31f, 0.56f, 0f), shirt, skin, out var leftForearm, out _);
         var rightArm = Limb(spine, "RightArm", new Vector3(0.31f, 0.56f, 0f), shirt, skin, out var rightForearm, out rightHand);
@@ -190,11 +194,11 @@ public static class RunnerFactory
         sword.Transform.LocalScale = new Vector3(1f / 0.11f);
         Weapon(Part(sword, "Grip", PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0f), new Vector3(0.05f, 0.2f, 0.05f), grip));
         Weapon(Part(sword, "Guard", PrimitiveShape.Cube, new Vector3(0f, 0.11f, 0f), new Vector3(0.24f, 0.04f, 0.06f), gold));
-        var blade = Weapon(Part(sword, "Blade", PrimitiveShape.Cube, new Vector3(0f, 0.55f, 0f), new Vector3(0.07f, 0.85f, 0.02f), steel));
+        var blade = Weapon(Part(sword, "Blade", PrimitiveShape.Cube, new Vector3(0f, 0.55f, 0f), new Vector3(0.09f, 0.85f, 0.03f), steel));
         blade.AddComponent<BoxCollider>(b =>
         {
             b.IsTrigger = true;
-            b.Size = new Vector3(1f, 1f, 4f);
+            b.Size = new Vector3(1f, 1f, 3f);
         });
     }
 

@@ -46,8 +46,8 @@ public static class ShowcaseScene
         BuildBuildings();
         BuildLamps();
         BuildPrimitives(motion);
-        motion.Runner = BuildFigure("Runner", new Vector3(0f, 0f, 7f), 0f, new Color(0.16f, 0.45f, 0.85f), Skin, zombie: false);
-        motion.Zombie = BuildFigure("Zombie", new Vector3(1.6f, 0f, 13f), 180f, new Color(0.42f, 0.32f, 0.26f), ZombieSkin, zombie: true);
+        motion.Runner = BuildFigure("Runner", new Vector3(-0.2f, 0f, 5.5f), 0f, new Color(0.16f, 0.45f, 0.85f), Skin, zombie: false);
+        motion.Zombie = BuildFigure("Zombie", new Vector3(1.4f, 0f, 10f), 180f, new Color(0.42f, 0.32f, 0.26f), ZombieSkin, zombie: true);
         BuildEffects(motion);
         BuildSound(motion);
         BuildPanel(motion);
@@ -76,8 +76,8 @@ public static class ShowcaseScene
         });
 
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camera.Transform.LocalPosition = new Vector3(0f, 3.4f, -4.5f);
-        camera.Transform.LocalEulerAngles = new Vector3(13f, 0f, 0f);
+        camera.Transform.LocalPosition = new Vector3(0f, 3.1f, -2.5f);
+        camera.Transform.LocalEulerAngles = new Vector3(14f, 0f, 0f);
         camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 58f;
@@ -162,22 +162,22 @@ public static class ShowcaseScene
     private static void BuildPrimitives(ShowcaseMotion motion)
     {
         var shapes = new SceneObject("Shapes");
-        Block("Sphere", PrimitiveShape.Sphere, new Vector3(-2.6f, 0.5f, 15f), Vector3.One, Color.FromBytes(220, 60, 50), shapes);
-        Block("Cylinder", PrimitiveShape.Cylinder, new Vector3(-1.3f, 0.5f, 17f), new Vector3(0.8f, 1f, 0.8f), Color.FromBytes(50, 110, 220), shapes);
-        Block("Cone", PrimitiveShape.Cone, new Vector3(-0.1f, 0.5f, 19f), new Vector3(0.9f, 1f, 0.9f), Color.FromBytes(240, 190, 40), shapes);
-        Block("Capsule", PrimitiveShape.Capsule, new Vector3(3f, 0.75f, 17f), new Vector3(2f, 1.5f, 2f), Color.FromBytes(70, 180, 90), shapes);
-        motion.Spinner = Block("Spinning Cube", PrimitiveShape.Cube, new Vector3(-1.2f, 0.9f, 11f), new Vector3(0.8f), Color.FromBytes(150, 80, 200), shapes).Transform;
+        Block("Sphere", PrimitiveShape.Sphere, new Vector3(-3.4f, 0.5f, 11f), Vector3.One, Color.FromBytes(220, 60, 50), shapes);
+        Block("Cylinder", PrimitiveShape.Cylinder, new Vector3(-2.2f, 0.5f, 15.5f), new Vector3(0.8f, 1f, 0.8f), Color.FromBytes(50, 110, 220), shapes);
+        Block("Cone", PrimitiveShape.Cone, new Vector3(0.9f, 0.5f, 17f), new Vector3(0.9f, 1f, 0.9f), Color.FromBytes(240, 190, 40), shapes);
+        Block("Capsule", PrimitiveShape.Capsule, new Vector3(3.1f, 0.75f, 13f), new Vector3(2f, 1.5f, 2f), Color.FromBytes(70, 180, 90), shapes);
+        motion.Spinner = Block("Spinning Cube", PrimitiveShape.Cube, new Vector3(-0.9f, 1.6f, 13f), new Vector3(0.8f), Color.FromBytes(150, 80, 200), shapes).Transform;
         // A sign stands upright facing the camera: the quad's face looks back down the road.
-        Block("Sign", PrimitiveShape.Quad, new Vector3(3.2f, 2.1f, 21f), new Vector3(2.4f, 1.2f, 1f), Color.FromBytes(240, 240, 235), shapes);
-        Block("Sign Post", PrimitiveShape.Cylinder, new Vector3(3.2f, 0.75f, 21.05f), new Vector3(0.1f, 1.5f, 0.1f), Color.FromBytes(90, 90, 96), shapes);
+        Block("Sign", PrimitiveShape.Quad, new Vector3(-3.3f, 2.3f, 19f), new Vector3(2.4f, 1.2f, 1f), Color.FromBytes(240, 240, 235), shapes);
+        Block("Sign Post", PrimitiveShape.Cylinder, new Vector3(-3.3f, 0.85f, 19.05f), new Vector3(0.1f, 1.5f, 0.1f), Color.FromBytes(90, 90, 96), shapes);
 
-        var crate = Block("Dissolving Crate", PrimitiveShape.Cube, new Vector3(-2.7f, 0.6f, 9.5f), new Vector3(1.2f), Color.FromBytes(176, 120, 60), shapes);
+        var crate = Block("Dissolving Crate", PrimitiveShape.Cube, new Vector3(-1.6f, 0.6f, 8.5f), new Vector3(1.2f), Color.FromBytes(176, 120, 60), shapes);
         crate.Material!.Shader = "Dissolve";
         crate.Material.SetFloat("_DissolveAmount", 0.35f);
         crate.Material.EmissionColor = new Color(0.35f, 0.12f, 0.02f);
         motion.Dissolving = crate.Material;
 
-        var glass = Block("Glass Box", PrimitiveShape.Cube, new Vector3(1.4f, 0.6f, 10f), new Vector3(1f, 1.2f, 1f), new Color(0.45f, 0.8f, 1f, 0.4f), shapes);
+        var glass = Block("Glass Box", PrimitiveShape.Cube, new Vector3(2.3f, 0.6f, 6.5f), new Vector3(1f, 1.2f, 1f), new Color(0.45f, 0.8f, 1f, 0.4f), shapes);
         glass.Material!.Mode = RenderingMode.Fade;
     }
 
@@ -225,30 +225,30 @@ public static class ShowcaseScene
     private static void BuildEffects(ShowcaseMotion motion)
     {
         var sparks = new SceneObject("Spark Burst");
-        sparks.Transform.LocalPosition = new Vector3(2.6f, 0.4f, 12.5f);
+        sparks.Transform.LocalPosition = new Vector3(-3f, 0.1f, 4.5f);
         sparks.AddComponent<ParticleEffect>(p =>
         {
             p.Loop = true;
             p.Duration = 1.1f;
-            p.BurstCount = 48;
+            p.BurstCount = 64;
             p.StartLifetime = 0.95f;
-            p.StartSize = 0.3f;
+            p.StartSize = 0.42f;
             p.EndSize = 0.05f;
             p.StartColor = new Color(1f, 0.86f, 0.35f);
             p.EndColor = new Color(1f, 0.25f, 0.05f, 0f);
-            p.StartSpeed = 4.5f;
-            p.SpreadAngle = 40f;
+            p.StartSpeed = 5f;
+            p.SpreadAngle = 35f;
             p.Gravity = 7f;
             p.Randomness = 0.5f;
             p.MaxParticles = 128;
         });
 
-        var orb = Block("Trail Orb", PrimitiveShape.Sphere, new Vector3(-1.5f, 1.6f, 12f), new Vector3(0.3f), new Color(0.5f, 0.95f, 1f), null);
+        var orb = Block("Trail Orb", PrimitiveShape.Sphere, new Vector3(-1.4f, 1.7f, 8.5f), new Vector3(0.3f), new Color(0.5f, 0.95f, 1f), null);
         orb.Material!.EmissionColor = new Color(0.3f, 0.7f, 0.8f);
         orb.SceneObject.AddComponent<TrailRenderer>(t =>
         {
             t.Time = 0.7f;
-            t.StartWidth = 0.28f;
+            t.StartWidth = 0.36f;
             t.EndWidth = 0.02f;
             t.StartColor = new Color(0.55f, 0.95f, 1f, 0.95f);
             t.EndColor = new Color(0.2f, 0.4f, 1f, 0f);
@@ -473,7 +473,7 @@ public sealed class ShowcaseMotion : Component
     public AudioSource? Click;
 
     /// <summary>Centre and radius of the orb's circle, world units; turns per game second.</summary>
-    public Vector3 OrbitCentre = new(-1.5f, 1.6f, 12.5f);
+    public Vector3 OrbitCentre = new(-1.4f, 1.7f, 8.5f);
     public float OrbitRadius = 1.1f;
     public float OrbitTurns = 0.45f;
 

@@ -25,6 +25,7 @@ internal static class TownKit
     public static readonly Material Pavement = new("Pavement", new Color(0.56f, 0.53f, 0.5f));
     public static readonly Material RedEdge = new("Red Border", new Color(0.78f, 0.08f, 0.06f)) { EmissionColor = new Color(0.25f, 0.02f, 0f) };
     public static readonly Material Lamp = new("Lamp", new Color(1f, 0.92f, 0.7f)) { EmissionColor = new Color(1f, 0.85f, 0.5f) };
+    public static readonly Material Lot = new("Lot", new Color(0.3f, 0.3f, 0.28f));
     public static readonly Material Pole = new("Lamp Post", new Color(0.15f, 0.16f, 0.18f));
 
     private static readonly Color[] Walls =
@@ -52,6 +53,8 @@ internal static class TownKit
         float length = z1 - z0, mid = (z0 + z1) / 2f;
         Floor(frame, "Floor", new Vector3(0f, 0f, mid), new Vector2(2f * Frontage + 2f, length));
         Box(frame, "Asphalt", new Vector3(0f, -0.05f - lowered, mid), new Vector3(2f * HalfRoad, 0.1f, length), Asphalt);
+        // The lots behind the pavements, so no sky shows between the buildings.
+        Box(frame, "Lots", new Vector3(0f, -0.12f - lowered, mid), new Vector3(6f * Frontage, 0.1f, length), Lot, shadow: false);
         for (float z = z0 + 2f; z < z1 - 1f; z += 8f)
             foreach (float x in new[] { -LaneX / 2f - 0.1f, LaneX / 2f + 0.1f })
                 Box(frame, "Lane Mark", new Vector3(x, 0.005f - lowered, z + 1.5f), new Vector3(0.14f, 0.01f, 3f), Marking, shadow: false);

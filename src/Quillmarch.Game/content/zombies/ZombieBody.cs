@@ -47,9 +47,9 @@ internal static class ZombieBody
         var torso = Part(spine, "Torso", PrimitiveShape.Cube, new(0f, 0.3f * h, 0f), new(0.48f * w, 0.58f * h, 0.28f * w), c.Shirt);
         parts.Add(torso);
         parts.Add(Part(spine, "Wound", PrimitiveShape.Cube, new(0.1f * w, 0.35f * h, 0.145f * w), new(0.14f, 0.12f, 0.02f), c.Blood));
-        if (fat) parts.Add(Part(spine, "Belly", PrimitiveShape.Sphere, new(0f, 0.18f, 0.12f * w), new Vector3(0.75f, 0.6f, 0.5f) * w, c.Skin));
+        if (fat) parts.Add(Part(spine, "Belly", PrimitiveShape.Sphere, new(0f, 0.18f, 0.12f * w), new Vector3(0.62f, 0.52f, 0.42f) * w, c.Skin));
         var neck = Joint(spine, "Neck", new Vector3(0f, 0.62f * h, 0f));
-        parts.Add(Part(neck, "Head", PrimitiveShape.Sphere, new(0f, 0.17f, 0.03f), new Vector3(0.3f, 0.33f, 0.3f) * (fat ? 1.15f : 1f), c.Skin));
+        parts.Add(Part(neck, "Head", PrimitiveShape.Sphere, new(0f, 0.17f, 0.03f), new Vector3(0.3f, 0.33f, 0.3f) * (fat ? 1.45f : 1f), c.Skin));
         parts.Add(Part(neck, "Jaw", PrimitiveShape.Cube, new(0f, 0.05f, 0.12f), new(0.18f, 0.06f, 0.08f), c.Blood));
         parts.Add(Part(neck, "LeftEye", PrimitiveShape.Sphere, new(-0.07f, 0.2f, 0.15f), new(0.06f, 0.06f, 0.04f), c.Eyes));
         parts.Add(Part(neck, "RightEye", PrimitiveShape.Sphere, new(0.07f, 0.2f, 0.15f), new(0.06f, 0.06f, 0.04f), c.Eyes));
@@ -143,7 +143,7 @@ internal static class ZombieBody
 
     private static MeshRenderer Horn(SceneObject neck, string name, float side, Material m)
     {
-        var horn = Part(neck, name, PrimitiveShape.Cone, new(0.1f * side, 0.38f, 0.02f), new(0.08f, 0.22f, 0.08f), m);
+        var horn = Part(neck, name, PrimitiveShape.Cone, new(0.15f * side, 0.5f, 0.02f), new(0.13f, 0.34f, 0.13f), m);
         horn.Transform.LocalRotation = Quillmarch.Platform.Scene.Rotations.FromEuler(0f, 0f, -25f * side);
         return horn;
     }

@@ -46,7 +46,7 @@ internal static class ZombieEffects
         var coin = fire.AddChild("CoinModel");
         coin.Transform.LocalPosition = new Vector3(0f, 2.1f * size, 0f);
         coin.Transform.LocalRotation = Rotations.FromEuler(90f, 0f, 0f);
-        coin.Transform.LocalScale = new Vector3(0.5f, 0.06f, 0.5f);
+        coin.Transform.LocalScale = new Vector3(0.38f, 0.05f, 0.38f);
         coin.AddComponent<MeshRenderer>(r =>
         {
             r.Primitive = PrimitiveShape.Cylinder;
@@ -102,7 +102,7 @@ internal static class ZombieEffects
             r.CastShadows = false;
             r.Material = new Material("Fireball", new Color(1f, 0.6f, 0.1f, 0.6f)) { Mode = RenderingMode.Fade, EmissionColor = new Color(1f, 0.55f, 0.1f) };
         });
-        fireball.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = new Color(1f, 0.6f, 0.2f); l.Intensity = 6f; l.Range = 12f; });
+        fireball.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = new Color(1f, 0.6f, 0.2f); l.Intensity = 4f; l.Range = 10f; });
         fireball.SetActive(false);
         var burst = Burst(blast, "Blast Sparks", 0f, 60, new Color(1f, 0.9f, 0.4f), new Color(1f, 0.2f, 0f, 0f), 9f, 180f, 4f, 0.25f);
         var smoke = Burst(blast, "Blast Smoke", 0f, 30, new Color(0.25f, 0.22f, 0.2f, 0.9f), new Color(0.1f, 0.1f, 0.1f, 0f), 2.5f, 180f, -1f, 0.9f);

@@ -61,7 +61,7 @@ public class LevelTrackTests
         Assert.True(level.Pool.EndingPatch!.ActiveSelf);
         Assert.Equal(level.Pool.ZombiesGroup.Length, groupsSeen.Count);
         Assert.False(level.StartStretch.ActiveSelf);
-        Assert.Equal(1, level.Pool.Tracks.Count(t => t.ActiveSelf)); // only the piece just left is still there
+        Assert.DoesNotContain(level.Pool.Tracks, t => t.ActiveSelf); // the last piece went 12 units into the ending
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public class LevelTrackTests
         Assert.All(ash, a => Assert.Equal("Zombie", a!.Tag));
         Assert.All(fat, f => Assert.Equal("Fat Zombie", f!.Tag));
         Assert.NotEmpty(fat);
-        Assert.True(LevelTrackFactory.BuildLevel(3).Pool.ZombiesGroup.Any(g => g.GetComponentsInChildren<FatZombieDeath>(true).Any(f => f.DevilZombie)));
+        Assert.Contains(LevelTrackFactory.BuildLevel(3).Pool.ZombiesGroup, g => g.GetComponentsInChildren<FatZombieDeath>(true).Any(f => f.DevilZombie));
         Assert.Contains(zombies, z => z.GetComponentsInChildren<Collider>(true).Any(c => c.Tag == "ZombieHand"));
         Assert.All(zombies, z => Assert.NotNull(z.GetComponentInChildren<ZombiePose>(true)));
     }

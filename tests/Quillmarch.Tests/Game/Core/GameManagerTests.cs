@@ -53,8 +53,14 @@ public class GameManagerTests
         Assert.False(App.Ads.BannerVisible);
         Assert.False(rig.Runner.Enabled);
 
+        var clock = rig.EndlessClock();
+        clock.CalculateScore = false;
+        Assert.True(rig.Bars.TapToStart!.ActiveSelf);
+
         manager.PlayButton();
         Assert.True(rig.Runner.Enabled);
+        Assert.False(rig.Bars.TapToStart.ActiveSelf);
+        Assert.True(clock.CalculateScore);
         Assert.True(rig.Camera.FollowPlayer);
         Assert.Equal(3f, rig.Camera.rotationDamping);
         Assert.False(button.ActiveSelf);

@@ -256,12 +256,19 @@ public class RunnerHealthTests
     public void TheAutoSmashSwingsAtAZombieInReachAndEndsAfterItsTime()
     {
         var rig = new RunnerRig();
+        rig.Seconds(0.7f);
+        Assert.Empty(SceneObject.FindAllWithTag("Weapon"));
         rig.Runner.CanAutoAttack = true;
         var zombie = new SceneObject("Zombie") { Tag = "Zombie" };
         zombie.Transform.Position = rig.Body.Position + new Vector3(0f, 1f, 2.5f);
         zombie.AddComponent<Quillmarch.Platform.Physics.BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(1f, 2f, 1f); });
         rig.Step();
         Assert.Equal("Attack", rig.Animator.CurrentStateName);
+
+        // The swing itself arms the weapon, with the attack sound of an auto smash.
+        rig.Seconds(0.15f);
+        Assert.Equal(3, SceneObject.FindAllWithTag("Weapon").Count);
+        Assert.True(rig.Sounds.Attack!.IsPlaying);
 
         zombie.SetActive(false);
         rig.Seconds(10.1f);
