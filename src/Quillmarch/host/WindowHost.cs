@@ -109,7 +109,6 @@ public sealed class WindowHost : ISessionHost, IDesktop
         var canvas = new WindowCanvas(Screen.Width, Screen.Height);
         Raylib.BeginDrawing();
         _scene.Draw(engine.Clock.GameTime);
-        if (Environment.GetEnvironmentVariable("QM_DEBUG") == "1" && _clock.Frames % 30 == 0) { var st = _renderer.Stats; Console.WriteLine($"items {st.Items} draws {st.MeshDraws} inst {st.InstancedBatches}/{st.InstancedItems} particles {st.Particles} trails {st.TrailSegments} lights {st.PointLights}"); }
 
         _painter.Begin();
         _ui.Draw(engine.Ui.BuildDrawList(), canvas);

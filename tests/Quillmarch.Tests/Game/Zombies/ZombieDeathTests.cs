@@ -158,4 +158,22 @@ public class ZombieDeathTests
         Assert.True(zombie.GetComponent<BoxCollider>()!.Enabled);
         Assert.False(ash.IsDying);
     }
+
+    [Fact]
+    public void A_zombie_taken_away_unhurt_keeps_its_coin_at_its_own_place()
+    {
+        var rig = new ZombieRig().WithScore();
+        var group = new SceneObject("group");
+        group.Transform.Position = new Vector3(0, 0, 100);
+        var fat = ZombieRig.Fat("boss", new Vector3(2, 0, 5), parent: group).GetComponent<FatZombieDeath>()!;
+        var ash = ZombieRig.Ordinary("folks", new Vector3(-2, 0, 5), parent: group).GetComponent<AshDeathEffect>()!;
+        rig.Frames(2);
+        var fatCoin = fat.CoinModel!.Transform.LocalPosition;
+        var ashCoin = ash.CoinModel!.Transform.LocalPosition;
+        group.SetActive(false);
+        group.Transform.Position = new Vector3(0, 0, 300);
+        group.SetActive(true);
+        Assert.Equal(fatCoin, fat.CoinModel.Transform.LocalPosition);
+        Assert.Equal(ashCoin, ash.CoinModel.Transform.LocalPosition);
+    }
 }
