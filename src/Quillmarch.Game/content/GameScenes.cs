@@ -1,3 +1,4 @@
+using Quillmarch.Game.Content.Scenes;
 using Quillmarch.Platform.Scene;
 
 namespace Quillmarch.Game.Content;
@@ -7,6 +8,9 @@ public static class GameScenes
 {
     public static void Register(SceneRegistry scenes)
     {
-        Scenes.ShowcaseScene.Register(scenes);
+        LevelSelectionScene.Register(scenes);
+        LoadingScreen.Register(scenes);
+        GamePlayScene.Register(scenes);
+        ShowcaseScene.Register(scenes);
     }
 }

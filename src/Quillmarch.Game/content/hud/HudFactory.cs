@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quillmarch.Game.Core;
 using Quillmarch.Game.Level;
 using Quillmarch.Game.Player;
+using Quillmarch.Platform.Animation;
 using Quillmarch.Platform.Input;
 using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
@@ -41,9 +43,11 @@ public static partial class HudFactory
 
         Panels(root, flow, bars, levelManager, settings);
         Offers(root, bars, settings);
+        PleaseWaits(root, flow, settings);
 
         flow.pnGamePlay = gamePlay;
         flow.levelManager = levelManager;
+        levelManager.LevelName = top.Level;
         root.SetActive(true);
         return new Hud
         {
@@ -90,7 +94,7 @@ public static partial class HudFactory
             i.FillMethod = FillMethod.Horizontal;
             i.RaycastTarget = false;
         });
-        healthObject.AddComponent<Platform.Animation.Animator>(a => a.Controller = HudAnimators.HealthBar);
+        healthObject.AddComponent<Animator>(a => a.Controller = HudAnimators.HealthBar);
         healthObject.AddComponent<UiStatePulse>();
         Icon(frame, "Heart", "heart", Left, new Vector2(24, 0), new Vector2(48, 48));
 
@@ -103,7 +107,7 @@ public static partial class HudFactory
         Picture(coins, "panel", Ink);
         Icon(coins, "CoinIcon", "coin", Left, new Vector2(24, 0), new Vector2(38, 38));
         var coinText = Label(coins, "CoinCount", "0", 28, Left, new Vector2(110, 0), new Vector2(140, 40), TextAlignment.Left, Gold);
-        coinText.SceneObject.AddComponent<StoredCountText>(c => c.Key = Core.Constants.CoinsKey);
+        coinText.SceneObject.AddComponent<StoredCountText>(c => c.Key = Constants.CoinsKey);
 
         var badge = Place("LevelBadge", gamePlay, Top, new Vector2(0, -48), new Vector2(190, 70));
         Picture(badge, "panel", Ink);

@@ -21,7 +21,7 @@ public static class ShowcaseScene
 {
     public const string Name = "Showcase";
 
-    /// <summary>The UI panel, canvas units from the top-left corner of the 1280 × 720 canvas.</summary>
+    /// <summary>The UI panel on the 1280 × 720 canvas (from its top-left corner); on a window of another shape it keeps to the top-right corner.</summary>
     public static readonly Rect PanelRect = new(880, 20, 380, 540);
 
     /// <summary>The panel's own colour, where no widget covers it (its left margin).</summary>
@@ -277,6 +277,9 @@ public static class ShowcaseScene
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
         var panel = Box("pnShowcase", PanelRect.X, PanelRect.Y, PanelRect.Width, PanelRect.Height, canvas);
+        var corner = panel.GetComponent<UiRect>()!;
+        corner.AnchorMin = corner.AnchorMax = corner.Pivot = new Vector2(1f, 1f);
+        corner.AnchoredPosition = new Vector2(PanelRect.XMax - 1280f, -PanelRect.Y);
         panel.AddComponent<Image>(i => { i.Sprite = "panel"; i.Color = PanelColor; });
 
         // Widgets keep 24 units off the panel's left edge: that margin shows the panel itself.
@@ -477,6 +480,9 @@ public sealed class ShowcaseMotion : Component
     public float OrbitRadius = 1.1f;
     public float OrbitTurns = 0.45f;
 
+    /// <summary>Game seconds from whole to gone and back.</summary>
+    public float DissolvePeriod = 8f;
+
     public sealed class Figure
     {
         public Transform Root = null!, Hips = null!, LeftArm = null!, RightArm = null!, LeftLeg = null!, RightLeg = null!;
@@ -494,8 +500,9 @@ public sealed class ShowcaseMotion : Component
             var (sin, cos) = MathF.SinCos(t * OrbitTurns * MathF.Tau);
             Orb.LocalPosition = OrbitCentre + new Vector3(cos * OrbitRadius, sin * 0.35f, sin * OrbitRadius);
         }
-        // Gone at 0.8: the crate dissolves over three seconds, stays gone a moment, and returns.
-        Dissolving?.SetFloat("_DissolveAmount", Math.Clamp(MathF.Abs((t * 0.25f % 1f) * 2f - 1f) * 1.1f - 0.05f, 0f, 0.8f));
+        // Gone at 0.8: the crate starts whole, dissolves over four seconds, is gone a moment and returns.
+        float wave = 0.5f - 0.5f * MathF.Cos(t * MathF.Tau / DissolvePeriod);
+        Dissolving?.SetFloat("_DissolveAmount", MathF.Min(wave * 0.95f, 0.8f));
         if (HorizontalFill != null) HorizontalFill.FillAmount = 0.25f + 0.75f * (0.5f + 0.5f * MathF.Sin(t * 0.9f));
         if (RadialFill != null) RadialFill.FillAmount = t * 0.2f % 1f;
     }

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Quillmarch.Game.Level;
+using Quillmarch.Game.Player;
+using Quillmarch.Platform.Input;
+using Quillmarch.Platform.Rendering;
+using Quillmarch.Platform.Scene;
+using Quillmarch.Platform.UI;
+using static Quillmarch.Game.Content.Hud.UiKit;
+
+namespace Quillmarch.Game.Content.Hud;
+
+public static partial class HudFactory
+{
+    private static readonly Vector2 ButtonSize = new(300, 70);
+
+    // Help, pause, level complete and game over, each hidden until the level flow shows it.
+    private static void Panels(SceneObject root, GameManagerScript flow, PowerUpBarsHandler bars, LevelManager levelManager, HudSettings settings)
+    {
+        flow.HelpScreen = HelpPanel(root, flow);
+        flow.pnPause = PausePanel(root, flow);
+        flow.pnLevelComplete = CompletePanel(root, flow, levelManager, out flow.nextButton);
+        flow.pnGameOver = GameOverPanel(root, flow);
+    }
+
+    private static SceneObject HelpPanel(SceneObject root, GameManagerScript flow)
+    {
+        var panel = Fill("HelpScreen", root);
+        Veil("Veil", panel);
+        var card = CardPanel("Card", panel, Vector2.Zero, new Vector2(780, 540));
+        Label(card, "Title", "HOW TO PLAY", 46, Top, new Vector2(0, -50), new Vector2(700, 60), color: Gold);
+        string[] lines =
+        [
+            "Drag left or right to steer  (Left / Right)",
+            "Swipe up to jump, down to slide  (Up or Space / Down)",
+            "Swipe sideways at a crossing to turn",
+            "Tap the sword to smash zombies  (F)",
+            "Shield, board, auto smash  (1, 2, 3)",
+            "Health kit, special attack  (4, 5)",
+            "Reach the finish to clear the level",
+        ];
+        for (int i = 0; i < lines.Length; i++)
+            Label(card, "Line" + (i + 1), lines[i], 26, Top, new Vector2(0, -122 - i * 44), new Vector2(720, 40), outline: false);
+        var close = TextButton(card, "HideHelpScreen", "Got it", Go, Bottom, new Vector2(0, 56), ButtonSize, flow.HideHelpScreen);
+        close.SceneObject.AddComponent<ButtonKey>(k => k.Key = Key.Enter);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject PausePanel(SceneObject root, GameManagerScript flow)
+    {
+        var panel = Fill("pnPause", root);
+        Veil("Veil", panel);
+        var card = CardPanel("Card", panel, Vector2.Zero, new Vector2(520, 480));
+        Label(card, "Title", "PAUSED", 54, Top, new Vector2(0, -60), new Vector2(460, 70), color: Gold);
+        TextButton(card, "btn_resume", "Resume", Go, Centre, new Vector2(0, 40), ButtonSize, flow.btn_resume);
+        TextButton(card, "btn_Replay", "Restart level", Calm, Centre, new Vector2(0, -50), ButtonSize, flow.btn_Replay);
+        TextButton(card, "btn_MainMenu", "Main menu", Muted, Centre, new Vector2(0, -140), ButtonSize, flow.btn_MainMenu);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The panel's own picture is its background, which the level flow shows 1.5 s after the card.</summary>
+    private static SceneObject CompletePanel(SceneObject root, GameManagerScript flow, LevelManager levelManager, out SceneObject nextButton)
+    {
+        var panel = Fill("pnLevelComplete", root);
+        Picture(panel, null, new Color(0.08f, 0.1f, 0.2f, 0.82f), takesPointer: true);
+        var glow = Place("Glow", panel, Centre, new Vector2(0, 40), new Vector2(900, 900));
+        Picture(glow, "circle", new Color(1f, 0.78f, 0.2f, 0.08f));
+
+        var card = CardPanel("Card", panel, Vector2.Zero, new Vector2(620, 500));
+        Label(card, "Title", "LEVEL COMPLETE!", 52, Top, new Vector2(0, -58), new Vector2(580, 70), color: Gold);
+        var levelText = Label(card, "LevelText", "Level cleared", 30, Top, new Vector2(0, -118), new Vector2(560, 40));
+        var bonusRow = Place("Bonus", card, Centre, new Vector2(0, 40), new Vector2(320, 90));
+        Picture(bonusRow, "panel", Ink);
+        Icon(bonusRow, "CoinIcon", "coin", Left, new Vector2(52, 0), new Vector2(64, 64));
+        var bonusText = Label(bonusRow, "BonusText", "+100", 48, Left, new Vector2(190, 0), new Vector2(200, 70), TextAlignment.Left, Gold);
+        Label(card, "BonusCaption", "level bonus", 22, Centre, new Vector2(0, -20), new Vector2(300, 30), color: new Color(1f, 1f, 1f, 0.75f), outline: false);
+
+        var next = TextButton(card, "nextButton", "Next level", Go, Bottom, new Vector2(0, 130), new Vector2(360, 78), flow.btn_Next, 34);
+        next.SceneObject.AddComponent<ButtonKey>(k => k.Key = Key.Enter);
+        TextButton(card, "btn_Replay", "Replay", Calm, Bottom, new Vector2(-140, 52), new Vector2(250, 62), flow.btn_Replay, 26);
+        TextButton(card, "btn_MainMenu", "Main menu", Muted, Bottom, new Vector2(140, 52), new Vector2(250, 62), flow.btn_MainMenu, 26);
+        nextButton = next.SceneObject;
+
+        panel.AddComponent<LevelCompleteReadout>(r =>
+        {
+            r.levelManager = levelManager;
+            r.LevelText = levelText;
+            r.BonusText = bonusText;
+        });
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject GameOverPanel(SceneObject root, GameManagerScript flow)
+    {
+        var panel = Fill("pnGameOver", root);
+        Veil("Veil", panel, new Color(0.25f, 0f, 0f, 0.6f));
+        var card = CardPanel("Card", panel, Vector2.Zero, new Vector2(560, 420));
+        Label(card, "Title", "GAME OVER", 58, Top, new Vector2(0, -66), new Vector2(500, 76), color: UiKit.Stop);
+        Label(card, "Reason", "The mission was lost", 28, Top, new Vector2(0, -130), new Vector2(500, 40), outline: false);
+        var replay = TextButton(card, "btn_Replay", "Try again", Go, Bottom, new Vector2(0, 140), ButtonSize, flow.btn_Replay);
+        replay.SceneObject.AddComponent<ButtonKey>(k => k.Key = Key.Enter);
+        TextButton(card, "btn_MainMenu", "Main menu", Muted, Bottom, new Vector2(0, 56), ButtonSize, flow.btn_MainMenu);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    // On top of everything: the restart after a death, which replays by itself, and the next level's load.
+    private static void PleaseWaits(SceneObject root, GameManagerScript flow, HudSettings settings)
+    {
+        flow.pnPleaseWait = WaitPanel(root, "pnPleaseWait", "Please wait", "You fell! Restarting the level");
+        flow.pnPleaseWait.AddComponent<PleaseWaitReplay>(r => r.Delay = settings.RestartDelay);
+        flow.NewPnPleaseWait = WaitPanel(root, "NewPnPleaseWait", "Loading", "Next level coming up");
+    }
+
+    private static SceneObject WaitPanel(SceneObject root, string name, string words, string caption)
+    {
+        var panel = Fill(name, root);
+        Veil("Veil", panel, new Color(0.04f, 0.05f, 0.1f, 0.88f));
+        var dots = Label(panel, "Text", words, 56, Centre, new Vector2(0, 30), new Vector2(600, 80), color: Gold);
+        dots.SceneObject.AddComponent<DotsText>(d => d.Words = words);
+        Label(panel, "Caption", caption, 28, Centre, new Vector2(0, -40), new Vector2(700, 40), outline: false);
+        panel.SetActive(false);
+        return panel;
+    }
+}

@@ -1,0 +1,71 @@
+using Quillmarch.Game.Content.Hud;
+using Quillmarch.Game.Content.Runner;
+using Quillmarch.Game.Content.Sounds;
+using Quillmarch.Game.Content.Track;
+using Quillmarch.Game.Core;
+using Quillmarch.Game.Frontend;
+using Quillmarch.Game.Level;
+using Quillmarch.Platform.Animation;
+using Quillmarch.Platform.Rendering;
+using Quillmarch.Platform.Scene;
+
+namespace Quillmarch.Game.Content.Scenes;
+
+/// <summary>
+/// Level play: the town road of the chosen level, the runner with sword and camera, the HUD with
+/// its panels, the run manager, the score and the sounds. Every level has its slot in the level
+/// manager's list, but only the level being played is built: "next" reloads this scene.
+/// </summary>
+public static class GamePlayScene
+{
+    public const string Name = "GamePlay";
+    public const int LevelCount = 12;
+
+    public static void Register(SceneRegistry scenes) => scenes.Register(Name, Build);
+
+    public static void Build()
+    {
+        TownLighting.Build();
+        var track = BuildLevels(out var levels);
+
+        SoundManagerFactory.Build();
+        var swipes = RunnerFactory.BuildSwipeController();
+        var runner = RunnerFactory.Build(null, track.RunnerStart, track.RunnerYaw, swipes);
+        var camera = RunnerFactory.BuildCamera(null, track.RunnerStart);
+        camera.GetComponent<Camera>()!.ClearColor = TownLighting.Sky;
+
+        var hud = HudFactory.Build(new HudSettings(), levels);
+        var run = new SceneObject("GameManager").AddComponent<GameManager>(g =>
+        {
+            g.Player = runner;
+            g.anim = runner.GetComponent<Animator>();
+        });
+        hud.BindRun(run);
+        var score = new SceneObject("ScoreManager").AddComponent<ScoreManager>();
+        hud.BindScore(score);
+    }
+
+    // The level the level manager will switch on is the stored one, brought inside the list.
+    private static TrackLevel BuildLevels(out SceneObject[] levels)
+    {
+        int playing = Math.Clamp(Preferences.Instance.Level, 1, LevelCount);
+        var root = new SceneObject("Levels");
+        levels = new SceneObject[LevelCount];
+        TrackLevel? built = null;
+        for (int i = 1; i <= LevelCount; i++)
+        {
+            if (i == playing)
+            {
+                built = LevelTrackFactory.BuildLevel(i, root);
+                levels[i - 1] = built.Root;
+            }
+            else
+            {
+                var slot = new SceneObject($"Level {i}", root);
+                slot.SetActive(false);
+                levels[i - 1] = slot;
+            }
+        }
+        return built!;
+    }
+}
