@@ -12,9 +12,14 @@ internal static class AudioCheck
         Console.WriteLine($"sound on: {audio.IsSoundOn}{(audio.SoundOffReason is null ? "" : " (" + audio.SoundOffReason + ")")}");
         audio.AddGameSounds();
         foreach (var sound in Enum.GetValues<GameSound>()) Console.WriteLine($"  {sound,-14} {audio.ClipDuration((int)sound):0.00} s");
-        var voices = new[] { audio.CreateVoice((int)GameSound.Pickup), audio.CreateVoice((int)GameSound.Pickup), audio.CreateVoice((int)GameSound.Pickup) };
+        // Three sources of one clip: the first plays the clip itself, the others are aliases of it.
+        var voices = new[] { audio.CreateVoice((int)GameSound.GameOver), audio.CreateVoice((int)GameSound.GameOver), audio.CreateVoice((int)GameSound.GameOver) };
         var music = audio.CreateVoice((int)GameSound.Music, loop: true);
-        foreach (var v in voices) audio.Play(v);
+        foreach (var v in voices)
+        {
+            audio.Play(v);
+            Console.WriteLine($"voice {v} playing at once: {audio.IsPlaying(v)}");
+        }
         audio.Play(music);
         audio.MasterVolume = 0.5f;
         Console.WriteLine($"playing after Play: voices {string.Join(",", voices.Select(audio.IsPlaying))}, music {audio.IsPlaying(music)}");

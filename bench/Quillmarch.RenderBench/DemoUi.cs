@@ -77,6 +77,19 @@ internal sealed class DemoUi
         ui.DrawText(_fpsText.AsSpan(0, written + 4), new Rectangle(540, 10, 200, 30), Outlined(20, white, TextAlign.Center, TextVerticalAlign.Top));
     }
 
+    public static void DrawSpriteSheet(UiPainter ui)
+    {
+        ui.FillRect(new Rectangle(0, 0, 1280, 720), new Color(96, 104, 120, 255));
+        for (var i = 0; i < AllSprites.Length; i++)
+        {
+            var r = new Rectangle(40 + i % 7 * 176, 60 + i / 7 * 300, 150, 150);
+            ui.DrawImage(AllSprites[i], r, Color.White);
+            ui.DrawImage(AllSprites[i], new Rectangle(r.X + 40, r.Y + 170, 48, 48), Color.White);
+            ui.DrawImage(AllSprites[i], new Rectangle(r.X + 100, r.Y + 178, 24, 24), Color.White);
+            ui.DrawText(AllSprites[i].ToString(), new Rectangle(r.X, r.Y - 36, r.Width, 30), new TextStyle(20, Color.White, TextAlign.Center));
+        }
+    }
+
     private static void SupplyButton(UiPainter ui, float x, SpriteId icon, string count, float ready, bool locked)
     {
         var r = new Rectangle(x, 606, 90, 90);

@@ -15,10 +15,12 @@ using Raylib_cs;
 //   --audio-check       exercise the audio player (no window) and exit
 //   --no-panel          leave out the centre panel (to see the street)
 //   --camera X,Y,Z,YAW,PITCH   look from elsewhere (metres, degrees)
+//   --prewarm           build the renderer's pipelines before the first frame (as a loading screen would)
+//   --sprites           draw every sprite large instead of the HUD (to check the artwork)
 var startWatch = Stopwatch.StartNew();
 string? screenshot = null;
 int shotFrame = 90, benchFrames = 300, width = 1280, height = 720;
-bool mute = false, audioCheck = false, panel = true;
+bool mute = false, audioCheck = false, panel = true, spriteSheet = false, prewarm = false;
 float[]? cameraPose = null;
 for (var i = 0; i < args.Length; i++)
 {
@@ -39,6 +41,8 @@ for (var i = 0; i < args.Length; i++)
             case "--mute": mute = true; break;
             case "--audio-check": audioCheck = true; break;
             case "--no-panel": panel = false; break;
+            case "--sprites": spriteSheet = true; break;
+            case "--prewarm": prewarm = true; break;
             case "--camera":
                 cameraPose = Next().Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
                 if (cameraPose.Length != 5) throw new FormatException("--camera wants X,Y,Z,YAW,PITCH");
@@ -85,12 +89,23 @@ audio.Play(music);
 if (ui.FontProblem is not null) Console.WriteLine(ui.FontProblem);
 if (audio.SoundOffReason is not null) Console.WriteLine(audio.SoundOffReason);
 if (!renderer.IsReady) Console.WriteLine("error: the lit shader did not compile");
+if (prewarm)
+{
+    Raylib.BeginDrawing();
+    renderer.Prewarm();
+    ui.Begin();
+    ui.DrawText("Loading", new Raylib_cs.Rectangle(0, 0, 1280, 720), new TextStyle(40, Color.White, TextAlign.Center, TextVerticalAlign.Middle));
+    ui.End();
+    Raylib.EndDrawing();
+    Mark("prewarm");
+}
 var scene = new DemoScene();
 if (cameraPose is not null) scene.FixCamera(new System.Numerics.Vector3(cameraPose[0], cameraPose[1], cameraPose[2]), cameraPose[3], cameraPose[4]);
 var hud = new DemoUi();
 BareLoop? bare = null;
 var frame = 0;
 var fps = 0f;
+var pointLights = true;
 var phaseWatch = new Stopwatch();
 double sceneMs = 0, uiMs = 0, presentMs = 0;
 
@@ -105,12 +120,13 @@ void Frame(bool useBare)
     {
         bare ??= new BareLoop();
         bare.Draw(scene, renderer.Lighting, ui, fps);
+        sceneMs += phaseWatch.Elapsed.TotalMilliseconds;
     }
     else
     {
         renderer.Clear();
         foreach (var item in scene.Items) renderer.Add(item);
-        foreach (var lamp in scene.Lamps) renderer.AddPointLight(lamp);
+        if (pointLights) foreach (var lamp in scene.Lamps) renderer.AddPointLight(lamp);
         renderer.AddParticles(scene.Sparks);
         renderer.AddParticles(scene.Smoke);
         renderer.AddTrail(scene.Trail);
@@ -118,7 +134,8 @@ void Frame(bool useBare)
         sceneMs += phaseWatch.Elapsed.TotalMilliseconds;
         phaseWatch.Restart();
         ui.Begin();
-        hud.Draw(ui, scene.Time, fps, 0.68f, (scene.Time * 0.4f) % 1f, panel);
+        if (spriteSheet) DemoUi.DrawSpriteSheet(ui);
+        else hud.Draw(ui, scene.Time, fps, 0.68f, (scene.Time * 0.4f) % 1f, panel);
         ui.End();
         uiMs += phaseWatch.Elapsed.TotalMilliseconds;
     }
@@ -147,6 +164,9 @@ if (benchFrames > 0)
     renderer.InstancingThreshold = 0;
     var noInstancing = Measure(false, "renderer, instancing off      ");
     renderer.InstancingThreshold = 8;
+    pointLights = false;
+    Measure(false, "renderer, no point lights     ");
+    pointLights = true;
     var bareFps = Measure(true, "bare raylib loop              ");
     Console.WriteLine($"ratio renderer / bare: {withRenderer / bareFps:0.00} (instancing off: {noInstancing / bareFps:0.00})");
 }
@@ -163,17 +183,18 @@ float Measure(bool useBare, string label)
     for (var i = 0; i < 30; i++) Frame(useBare);
     GC.Collect();
     var gcBefore = GC.CollectionCount(0);
-    var allocated = GC.GetAllocatedBytesForCurrentThread();
     sceneMs = uiMs = presentMs = 0;
     var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
     var watch = Stopwatch.StartNew();
+    var allocated = GC.GetAllocatedBytesForCurrentThread();
     for (var i = 0; i < benchFrames; i++) Frame(useBare);
-    var seconds = watch.Elapsed.TotalSeconds;
     var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+    var seconds = watch.Elapsed.TotalSeconds;
     var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / benchFrames;
     var result = (float)(benchFrames / seconds);
     fps = result;
     Console.WriteLine($"{label}: {result,7:0.0} fps  ({seconds * 1000 / benchFrames:0.00} ms a frame, {cpuMs:0.0} ms of CPU over all threads), {bytes / (double)benchFrames:0} bytes allocated a frame, {GC.CollectionCount(0) - gcBefore} gen-0 collections"
-        + (useBare ? "" : $"; per frame: scene calls {sceneMs / benchFrames:0.00} ms, UI calls {uiMs / benchFrames:0.00} ms, EndDrawing {presentMs / benchFrames:0.00} ms"));
+        + (useBare ? $"; per frame: scene and UI calls {sceneMs / benchFrames:0.00} ms, EndDrawing {presentMs / benchFrames:0.00} ms"
+                   : $"; per frame: scene calls {sceneMs / benchFrames:0.00} ms, UI calls {uiMs / benchFrames:0.00} ms, EndDrawing {presentMs / benchFrames:0.00} ms"));
     return result;
 }

@@ -41,9 +41,6 @@ public sealed class GameManagerScript : Component
     [NotCloned] public bool isCompleted;
     [NotCloned] public bool isOver;
 
-    /// <summary>The shared slot under the name the runner's code uses.</summary>
-    public static GameManagerScript? Instance => instance;
-
     protected override void OnCreated()
     {
         instance = this;

@@ -13,7 +13,11 @@ public sealed class FrameClock
 
     public const float NominalDelta = 1f / 60f;
 
+    /// <summary>Frames drawn before the allocation count starts: first-use caches and pools settle by then.</summary>
+    public const int WarmUpFrames = 60;
+
     private readonly Stopwatch _sinceFirst = new();
+    private long _allocatedAtWarmUp;
 
     /// <summary>Frames presented so far.</summary>
     public long Frames { get; private set; }
@@ -26,6 +30,11 @@ public sealed class FrameClock
 
     public double SecondsSinceFirst => _sinceFirst.Elapsed.TotalSeconds;
 
+    /// <summary>Bytes the main thread allocated per frame since the warm-up (game, engine and host together); null before there are frames to count.</summary>
+    public double? BytesPerFrame => Frames > WarmUpFrames
+        ? (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp) / (double)(Frames - WarmUpFrames)
+        : null;
+
     /// <summary>The real seconds of the last frame as the window measured them, made safe to step the game by.</summary>
     public static float Sanitise(float measured) =>
         float.IsFinite(measured) && measured > 0f ? MathF.Min(measured, LongestDelta) : NominalDelta;
@@ -34,6 +43,7 @@ public sealed class FrameClock
     public void Presented()
     {
         Frames++;
+        if (Frames == WarmUpFrames) _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
         if (Frames != 1) return;
         FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         _sinceFirst.Start();

@@ -31,7 +31,7 @@ public sealed class WindowHost : ISessionHost, IDesktop
     private readonly AudioPlayer _audio;
     private readonly SoundBridge _sound;
     private readonly FrameClock _clock = new();
-    private readonly List<string> _startupLines = new();
+    private readonly List<(bool Error, string Text)> _startupLines = new();
     private readonly List<string> _gameCaptures = new();
     private readonly List<string> _screenshots = new();
     private (int Width, int Height) _windowedSize;
@@ -45,16 +45,16 @@ public sealed class WindowHost : ISessionHost, IDesktop
         UpdateScreenSize();
 
         _renderer = new SceneRenderer();
-        if (!_renderer.IsReady) _startupLines.Add("error:the lit shader did not compile: the scene is drawn without its lighting");
+        if (!_renderer.IsReady) _startupLines.Add((true, "the lit shader did not compile: the scene is drawn without its lighting"));
         _painter = new UiPainter(sprites);
-        if (_painter.FontProblem != null) _startupLines.Add("error:" + _painter.FontProblem);
+        if (_painter.FontProblem != null) _startupLines.Add((true, _painter.FontProblem));
         _scene = new SceneBridge(_renderer);
         _ui = new UiBridge(_painter);
         _overlays = new OverlayPainter(_painter);
 
         // --mute never opens the device; without one everything else works and one line says so.
         _audio = new AudioPlayer(mute: options.Mute || !AudioDeviceProbe.MayHaveDevice());
-        if (!options.Mute && !_audio.IsSoundOn) _startupLines.Add("sound is off: no audio device");
+        if (!options.Mute && !_audio.IsSoundOn) _startupLines.Add((false, "sound is off: no audio device"));
         _sound = new SoundBridge(_audio);
     }
 
@@ -152,8 +152,13 @@ public sealed class WindowHost : ISessionHost, IDesktop
         if (_shutDown) return;
         _shutDown = true;
         if (_clock.Frames > 0)
+        {
+            var allocated = _clock.BytesPerFrame is { } bytes
+                ? string.Create(CultureInfo.InvariantCulture, $", {bytes:0} bytes allocated a frame after warm-up")
+                : "";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"quillmarch: {_clock.Frames} frames, {_clock.AverageFps:0.0} frames per second on average; first frame drawn {_clock.FirstFrameMs:0} ms after start"));
+                $"quillmarch: {_clock.Frames} frames, {_clock.AverageFps:0.0} frames per second on average; first frame drawn {_clock.FirstFrameMs:0} ms after start{allocated}"));
+        }
         _overlays.Dispose();
         _audio.Dispose();
         _painter.Dispose();
@@ -175,10 +180,10 @@ public sealed class WindowHost : ISessionHost, IDesktop
     // The engine clears the log when it starts, so lines from opening the window wait for it.
     private void WriteStartupLines()
     {
-        foreach (var line in _startupLines)
+        foreach (var (error, text) in _startupLines)
         {
-            if (line.StartsWith("error:", StringComparison.Ordinal)) Log.Error(line["error:".Length..]);
-            else Log.Info(line);
+            if (error) Log.Error(text);
+            else Log.Info(text);
         }
         _startupLines.Clear();
     }

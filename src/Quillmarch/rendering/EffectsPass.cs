@@ -165,18 +165,30 @@ internal sealed class EffectsPass : IDisposable
         return new Color((byte)(c.R + (fog.R - c.R) * f), (byte)(c.G + (fog.G - c.G) * f), (byte)(c.B + (fog.B - c.B) * f), c.A);
     }
 
-    // Both blend modes once, far out of sight.
-    public void Prewarm(in RenderCamera camera, in SceneLighting lighting)
+    // Both blend modes, with few and with many quads, too small to see: for SceneRenderer.Prewarm.
+    public static IEnumerable<ParticleEffect> PrewarmParticles(RenderCamera camera)
     {
-        var effect = new ParticleEffect(new ParticleEmitterSettings { MaxParticles = 1, Lifetime = 1f, StartSize = 0.01f, EndSize = 0.01f }) { Position = new Vector3(0, -1000, 0) };
-        effect.Emit(1);
-        var glow = new ParticleEffect(effect.Settings with { Additive = true }) { Position = effect.Position };
-        glow.Emit(1);
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        DrawParticles([effect, glow], camera, lighting);
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        var settings = new ParticleEmitterSettings { MaxParticles = 256, Lifetime = 1f, StartSize = 0.0001f, EndSize = 0.0001f };
+        var hidden = camera.Position + camera.Forward * 2f;
+        foreach (var count in new[] { 2, 200 })
+        {
+            foreach (var additive in new[] { false, true })
+            {
+                var effect = new ParticleEffect(settings with { Additive = additive }) { Position = hidden };
+                for (var i = 0; i < count; i++) effect.Emit(hidden, Vector3.Zero, 1f);
+                yield return effect;
+            }
+        }
+    }
+
+    public static IEnumerable<TrailStrip> PrewarmTrails(RenderCamera camera)
+    {
+        foreach (var additive in new[] { false, true })
+        {
+            var trail = new TrailStrip(8) { Additive = additive, MinVertexDistance = 0f, Lifetime = 10f, StartWidth = 0.001f, EndWidth = 0.001f };
+            for (var i = 0; i < 6; i++) trail.Update(camera.Position + camera.Forward * (0.5f + i) + camera.Right * (i % 2 == 0 ? -3f : 3f), i);
+            yield return trail;
+        }
     }
 
     public void Dispose() => Raylib.UnloadTexture(_softDot);

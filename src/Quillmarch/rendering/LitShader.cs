@@ -38,14 +38,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader(bool dissolve)
     {
-        var fsrc = LitShaderSource.Fragment(dissolve);
-        foreach (var m in (Environment.GetEnvironmentVariable("RB_FS") ?? "").Split(','))
-        {
-            if (m == "nolights") fsrc = fsrc.Replace("for (int i = 0; i < pointCount; i++)", "for (int i = 0; i < 0; i++)");
-            if (m == "nofog") fsrc = fsrc.Replace("if (fogRange.y > fogRange.x)", "if (false)");
-            if (m == "flat") fsrc = "#version 330\nin vec4 fragColor; uniform vec4 colDiffuse; out vec4 finalColor; void main(){ finalColor = colDiffuse*fragColor; }";
-        }
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(dissolve), fsrc);
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(dissolve), LitShaderSource.Fragment(dissolve));
         IsValid = Raylib.IsShaderValid(Shader);
         _modelUniform = Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
         _instanceAttribute = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");

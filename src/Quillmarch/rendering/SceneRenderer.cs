@@ -32,6 +32,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     // Scratch reused every frame.
     private ulong[] _opaqueKeys = new ulong[256];
     private int[] _opaqueOrder = new int[256];
+    private float[] _itemDepth = new float[256];       // along the view, world units
+    private float[] _unitDepth = new float[256];       // a unit is one instanced run or one single draw
+    private int[] _unitOrder = new int[256];
+    private int[] _unitStart = new int[256];
+    private int[] _unitCount = new int[256];
     private float[] _transparentKeys = new float[256];
     private int[] _transparentOrder = new int[256];
     private Matrix4x4[] _instanceMatrices = new Matrix4x4[256];
@@ -114,40 +119,62 @@ public sealed unsafe class SceneRenderer : IDisposable
         _litDissolve.BeginFrame();
         UploadFrameUniforms(cam);
         var (opaque, transparent) = SortItems(cam);
+        var w = System.Diagnostics.Stopwatch.StartNew();
+        var prof = Environment.GetEnvironmentVariable("RB_PROFILE") == "1";
+        void T(string s) { if (prof) Console.WriteLine($"    {s} {w.Elapsed.TotalMilliseconds:0.0}"); w.Restart(); }
         DrawOpaque(opaque);
+        T("opaque");
         Rlgl.DisableDepthMask();
         DrawTransparent(transparent);
+        T("transparent");
         Rlgl.DisableBackfaceCulling();
         _stats.TrailSegments = _effects.DrawTrails(_trails.AsSpan(0, _trailCount), cam, Lighting);
+        T("trails");
         _stats.Particles = _effects.DrawParticles(_particleEffects.AsSpan(0, _particleEffectCount), cam, Lighting);
+        T("particles");
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         End3D();
     }
 
-    // Draws a little of everything out of sight, so the software renderer builds its pipelines
-    // (about a tenth of a second each) now rather than in the frame where, say, the first zombie
-    // dissolves. Call between BeginDrawing and EndDrawing, during loading.
+    // Draws a little of everything, so the software renderer builds its pipelines (up to a tenth
+    // of a second each) now rather than in the frame where, say, the first zombie dissolves.
+    // Call first between BeginDrawing and EndDrawing while loading; it leaves the screen black.
     public void Prewarm()
     {
-        var hidden = Matrix4x4.CreateScale(0.001f) * Matrix4x4.CreateTranslation(0f, -1000f, 0f);
+        var hidden = Matrix4x4.CreateScale(0.001f) * Matrix4x4.CreateTranslation(0f, 0f, 2f);
         var camera = new RenderCamera(Vector3.Zero, Quaternion.Identity);
         var savedItems = _itemCount;
         var savedEffects = _particleEffectCount;
         var savedTrails = _trailCount;
         var savedThreshold = InstancingThreshold;
-        _itemCount = _particleEffectCount = _trailCount = 0;
-        for (var i = 0; i < 2; i++) Add(new DrawItem(PrimitiveKind.Cube, hidden, Color.White));
-        Add(new DrawItem(PrimitiveKind.Cube, hidden, Color.White) { Dissolve = 0.4f });
-        Add(new DrawItem(PrimitiveKind.Cube, hidden, Color.White) { Transparent = true });
-        InstancingThreshold = 2;
+        var savedLights = _lightCount;
+        _itemCount = _particleEffectCount = _trailCount = _lightCount = 0;
+        for (var i = 0; i < LitShaderSource.MaxPointLights; i++) AddPointLight(new PointLight(new Vector3(i, 0f, 2f), Color.White, 4f));
+        // Long runs as well as short ones: the software renderer also builds per size of draw.
+        for (var i = 0; i < 200; i++) Add(new DrawItem(PrimitiveKind.Cube, hidden, Color.White));
+        for (var i = 0; i < 8; i++) Add(new DrawItem(PrimitiveKind.Cube, hidden, Color.Red));
+        // And runs that cross the near plane and the edges of the view, which take other paths.
+        var around = Matrix4x4.CreateScale(6f) * Matrix4x4.CreateTranslation(0f, 0f, 1f);
+        for (var i = 0; i < 8; i++) Add(new DrawItem(PrimitiveKind.Cube, around, Color.Blue));
+        Add(new DrawItem(PrimitiveKind.Capsule, around, Color.Blue));
+        foreach (var kind in Enum.GetValues<PrimitiveKind>())
+        {
+            Add(new DrawItem(kind, hidden, new Color(1, 2, 3, 255)));
+            Add(new DrawItem(kind, hidden, Color.White) { Dissolve = 0.4f });
+            Add(new DrawItem(kind, hidden, Color.White) { Transparent = true });
+        }
+        foreach (var effect in EffectsPass.PrewarmParticles(camera)) AddParticles(effect);
+        foreach (var trail in EffectsPass.PrewarmTrails(camera)) AddTrail(trail);
+        InstancingThreshold = 8;
         Draw(camera, clear: false);
         InstancingThreshold = savedThreshold;
         _itemCount = savedItems;
         _particleEffectCount = savedEffects;
         _trailCount = savedTrails;
-        _effects.Prewarm(camera, Lighting);
+        _lightCount = savedLights;
         _stats = default;
+        Raylib.ClearBackground(Color.Black);
     }
 
     private static void Begin3D(in RenderCamera cam)
@@ -248,10 +275,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             ref readonly var item = ref _items[i];
             if ((uint)item.Mesh >= (uint)_meshCount || item.Dissolve >= 0.8f) continue;
             _itemLights[i] = LightsReaching(item);
+            var depth = Vector3.Dot(item.World.Translation - cam.Position, forward);
+            _itemDepth[i] = depth;
             if (item.Transparent)
             {
-                var pos = item.World.Translation;
-                _transparentKeys[transparent] = -Vector3.Dot(pos - cam.Position, forward);
+                _transparentKeys[transparent] = -depth;
                 _transparentOrder[transparent++] = i;
                 continue;
             }
@@ -268,9 +296,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         return (opaque, transparent);
     }
 
+    // Runs of one key become instanced units, everything else single units; units are then drawn
+    // nearest first, so hidden pixels fail the depth test before the lit shader runs on them.
     private void DrawOpaque(int count)
     {
         var threshold = InstancingThreshold;
+        var units = 0;
         for (var start = 0; start < count;)
         {
             var key = _opaqueKeys[start];
@@ -281,14 +312,34 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             if (threshold > 0 && end - start >= threshold && (key >> 63) == 0)
             {
-                DrawInstanced(start, end - start);
+                var nearest = float.MaxValue;
+                for (var k = start; k < end; k++) nearest = MathF.Min(nearest, _itemDepth[_opaqueOrder[k]]);
+                AddUnit(ref units, start, end - start, nearest);
             }
             else
             {
-                for (var k = start; k < end; k++) DrawSingle(_opaqueOrder[k], opaqueAlpha: true);
+                for (var k = start; k < end; k++) AddUnit(ref units, k, 1, _itemDepth[_opaqueOrder[k]]);
             }
             start = end;
         }
+        Array.Sort(_unitDepth, _unitOrder, 0, units);
+        for (var u = 0; u < units; u++)
+        {
+            var id = _unitOrder[u];
+            var w = System.Diagnostics.Stopwatch.StartNew();
+            if (_unitCount[id] > 1) DrawInstanced(_unitStart[id], _unitCount[id]);
+            else DrawSingle(_opaqueOrder[_unitStart[id]], opaqueAlpha: true);
+            if (w.Elapsed.TotalMilliseconds > 5 && Environment.GetEnvironmentVariable("RB_PROFILE") == "1") Console.WriteLine($"      unit {u} count {_unitCount[id]} mesh {_items[_opaqueOrder[_unitStart[id]]].Mesh} dissolve {_items[_opaqueOrder[_unitStart[id]]].Dissolve}: {w.Elapsed.TotalMilliseconds:0.0}");
+        }
+    }
+
+    private void AddUnit(ref int units, int start, int count, float depth)
+    {
+        _unitDepth[units] = depth;
+        _unitOrder[units] = units;
+        _unitStart[units] = start;
+        _unitCount[units] = count;
+        units++;
     }
 
     private void DrawTransparent(int count)
@@ -352,6 +403,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             Array.Resize(ref _opaqueOrder, size);
             Array.Resize(ref _transparentKeys, size);
             Array.Resize(ref _transparentOrder, size);
+            Array.Resize(ref _itemDepth, size);
+            Array.Resize(ref _unitDepth, size);
+            Array.Resize(ref _unitOrder, size);
+            Array.Resize(ref _unitStart, size);
+            Array.Resize(ref _unitCount, size);
         }
     }
 

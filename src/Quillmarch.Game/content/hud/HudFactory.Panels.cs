@@ -40,8 +40,7 @@ public static partial class HudFactory
         ];
         for (int i = 0; i < lines.Length; i++)
             Label(card, "Line" + (i + 1), lines[i], 26, Top, new Vector2(0, -122 - i * 44), new Vector2(720, 40), outline: false);
-        var close = TextButton(card, "HideHelpScreen", "Got it", Go, Bottom, new Vector2(0, 56), ButtonSize, flow.HideHelpScreen);
-        close.SceneObject.AddComponent<ButtonKey>(k => k.Key = Key.Enter);
+        TextButton(card, "HideHelpScreen", "Got it", Go, Bottom, new Vector2(0, 56), ButtonSize, flow.HideHelpScreen);
         panel.SetActive(false);
         return panel;
     }

@@ -24,6 +24,8 @@ public sealed class UiStatePulse : Component
     [NotCloned] private Color _restColour;
     [NotCloned] private Vector3 _restPlace;
     [NotCloned] private bool _moved;
+    [NotCloned] private float _scale = 1f;
+    [NotCloned] private float _alpha = 1f;
 
     protected override void OnFirstFrame()
     {
@@ -43,8 +45,17 @@ public sealed class UiStatePulse : Component
         else if (state == SlideState) swing = SlideReach * MathF.Sin(t * MathF.Tau);
         else if (Array.IndexOf(PopStates, state) >= 0) scale = 1f + PopGrowth * MathF.Sin(MathF.Min(t, 1f) * MathF.PI);
 
-        Transform.LocalScale = new Vector3(scale, scale, 1f);
-        if (_picture != null) _picture.Color = _restColour.WithAlpha(_restColour.A * alpha);
+        // Resting elements are left alone, so an idle HUD costs no layout work.
+        if (scale != _scale)
+        {
+            _scale = scale;
+            Transform.LocalScale = new Vector3(scale, scale, 1f);
+        }
+        if (_picture != null && alpha != _alpha)
+        {
+            _alpha = alpha;
+            _picture.Color = _restColour.WithAlpha(_restColour.A * alpha);
+        }
         // Only a swinging element is moved, so the tutorial can still place the others freely.
         if (swing != 0f || _moved)
         {

@@ -3,6 +3,7 @@ using Quillmarch.Platform.Audio;
 using Quillmarch.Platform.Diagnostics;
 using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
+using Quillmarch.Platform.Services;
 using Quillmarch.Platform.Timing;
 using Quillmarch.Platform.UI;
 
@@ -22,7 +23,7 @@ public static class ShowcaseScene
     public const string Name = "Showcase";
 
     /// <summary>The UI panel on the 1280 × 720 canvas (from its top-left corner); on a window of another shape it keeps to the top-right corner.</summary>
-    public static readonly Rect PanelRect = new(880, 20, 380, 540);
+    public static readonly Rect PanelRect = new(880, 20, 380, 640);
 
     /// <summary>The panel's own colour, where no widget covers it (its left margin).</summary>
     public static readonly Color PanelColor = Color.FromBytes(24, 34, 64);
@@ -360,7 +361,8 @@ public static class ShowcaseScene
             AudioListener.Pause = !on;
             Log.Info(on ? "showcase: sound on" : "showcase: sound off");
         });
-        Box("txtHint", 24, 500, 332, 30, panel).AddComponent<Text>(t =>
+        BuildServiceButtons(panel);
+        Box("txtHint", 24, 598, 332, 30, panel).AddComponent<Text>(t =>
         {
             t.Value = "Arrows, Space: gestures  ·  F11: full screen";
             t.FontSize = 16;
@@ -369,7 +371,38 @@ public static class ShowcaseScene
         });
     }
 
-    private static Button Button(SceneObject panel, string name, string label, float x, float y, float w, float h, Color color)
+    // The host's own panels: the house ads and the share panel, each opened from a small button.
+    private static void BuildServiceButtons(SceneObject panel)
+    {
+        Label(panel, "House ads and sharing", 24, 510);
+        var blue = new Color(0.35f, 0.6f, 1f);
+        Button(panel, "BannerButton", "Banner", 24, 540, 77, 44, blue, 18).OnClick.Add(() =>
+        {
+            var ads = App.Ads;
+            if (ads.BannerVisible) ads.HideBanner();
+            else ads.ShowBanner(BannerPosition.Bottom, BannerType.SmartBanner);
+        });
+        Button(panel, "AdButton", "Ad", 109, 540, 77, 44, blue, 18).OnClick.Add(() =>
+            App.Ads.ShowInterstitial(() => Log.Info("showcase: ad closed")));
+        Button(panel, "VideoButton", "Video", 194, 540, 77, 44, blue, 18).OnClick.Add(() =>
+            App.Ads.ShowRewardedVideo((completed, _) => Log.Info(completed ? "showcase: video watched" : "showcase: video closed early")));
+        Button(panel, "ShareButton", "Share", 279, 540, 77, 44, blue, 18).OnClick.Add(Share);
+    }
+
+    // The picture is the frame as the game draws it, saved in the player's cache, then offered to share.
+    private static void Share()
+    {
+        var path = App.CacheFolderPath is { } folder ? Path.Combine(folder, "shared img.png") : null;
+        if (path == null || !App.CaptureScreen(path)) return;
+        App.Services.NewShare()
+            .AddFile(path)
+            .SetTitle("Share your run")
+            .SetText("Outran the horde down Quill Street!")
+            .SetCallback((result, _) => Log.Info($"showcase: share {result}"))
+            .Share();
+    }
+
+    private static Button Button(SceneObject panel, string name, string label, float x, float y, float w, float h, Color color, float fontSize = 26)
     {
         var obj = Box(name, x, y, w, h, panel);
         obj.AddComponent<Image>(i => { i.Sprite = "panel"; i.Color = color; });
@@ -377,7 +410,7 @@ public static class ShowcaseScene
         Box(name + " Label", 0, 0, w, h, obj).AddComponent<Text>(t =>
         {
             t.Value = label;
-            t.FontSize = 26;
+            t.FontSize = fontSize;
             t.Bold = true;
             t.Color = new Color(0.14f, 0.08f, 0.02f);
         });
