@@ -32,6 +32,13 @@ internal static class AudioCheck
             Thread.Sleep(20);
         }
         Console.WriteLine($"playing after resume: music {audio.IsPlaying(music)}");
+        audio.Pause(music);
+        Console.WriteLine($"music paused on its own: playing {audio.IsPlaying(music)}");
+        audio.Paused = true;
+        audio.Paused = false;
+        Console.WriteLine($"after a listener pause and resume it stays paused: playing {audio.IsPlaying(music)}");
+        audio.Resume(music);
+        Console.WriteLine($"resumed: playing {audio.IsPlaying(music)}");
         audio.Stop(music);
         Console.WriteLine($"playing after Stop: music {audio.IsPlaying(music)}");
         audio.Play(-1);

@@ -32,6 +32,7 @@ public sealed unsafe class AudioPlayer : IDisposable
         public float Volume;
         public float Pitch;
         public bool PausedByListener;
+        public bool PausedOnItsOwn;
     }
 
     private ClipEntry[] _clips = new ClipEntry[16];
@@ -176,6 +177,40 @@ public sealed unsafe class AudioPlayer : IDisposable
             if (_paused) Raylib.PauseSound(v.Sound);
         }
         v.PausedByListener = _paused;
+        v.PausedOnItsOwn = false;
+    }
+
+    // Holds one voice where it is; Resume goes on from there.
+    public void Pause(int voice)
+    {
+        if (!IsVoice(voice)) return;
+        ref var v = ref _voices[voice];
+        if (v.PausedOnItsOwn || !v.Valid) return;
+        var sounding = IsPlaying(voice);
+        if (!sounding && !v.PausedByListener) return;
+        if (sounding)
+        {
+            if (v.Loop) Raylib.PauseMusicStream(v.Music);
+            else Raylib.PauseSound(v.Sound);
+        }
+        v.PausedOnItsOwn = true;
+    }
+
+    // Goes on with a voice paused by Pause; while the listener is paused it waits for that too.
+    public void Resume(int voice)
+    {
+        if (!IsVoice(voice)) return;
+        ref var v = ref _voices[voice];
+        if (!v.PausedOnItsOwn) return;
+        v.PausedOnItsOwn = false;
+        if (_paused)
+        {
+            v.PausedByListener = true;
+            return;
+        }
+        v.PausedByListener = false;
+        if (v.Loop) Raylib.ResumeMusicStream(v.Music);
+        else Raylib.ResumeSound(v.Sound);
     }
 
     // Plays a clip on its own shared voice: the same clip again restarts it.
@@ -194,6 +229,7 @@ public sealed unsafe class AudioPlayer : IDisposable
         if (!IsVoice(voice)) return;
         ref var v = ref _voices[voice];
         v.PausedByListener = false;
+        v.PausedOnItsOwn = false;
         if (!v.Valid) return;
         if (v.Loop) Raylib.StopMusicStream(v.Music);
         else Raylib.StopSound(v.Sound);
@@ -249,7 +285,7 @@ public sealed unsafe class AudioPlayer : IDisposable
             for (var i = 0; i < _voiceCount; i++)
             {
                 ref var v = ref _voices[i];
-                if (!v.Valid) continue;
+                if (!v.Valid || v.PausedOnItsOwn) continue;
                 if (value && IsPlaying(i))
                 {
                     if (v.Loop) Raylib.PauseMusicStream(v.Music);

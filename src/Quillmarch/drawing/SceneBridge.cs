@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Quillmarch.Platform.Diagnostics;
 using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
@@ -152,13 +150,8 @@ public sealed class SceneBridge
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
-            slot.Emit(local ? Vector3.Transform(p.Position, toWorld) : p.Position, Vector3.Zero, p.Lifetime);
+            slot.Emit(local ? Vector3.Transform(p.Position, toWorld) : p.Position, Vector3.Zero, p.Lifetime, p.Age);
         }
-        // The renderer's effect has no way to take a particle's age; its particles sit in the
-        // order they were emitted, so write the ages in place.
-        var drawn = slot.Particles;
-        ref var first = ref MemoryMarshal.GetReference(drawn);
-        for (int i = 0; i < drawn.Length; i++) Unsafe.Add(ref first, i).Age = particles[i].Age;
     }
 
     private void AddTrails(float now)

@@ -18,6 +18,7 @@ public sealed class FrameClock
 
     private readonly Stopwatch _sinceFirst = new();
     private long _allocatedAtWarmUp;
+    private long _capturedBytes;
 
     /// <summary>Frames presented so far.</summary>
     public long Frames { get; private set; }
@@ -30,10 +31,19 @@ public sealed class FrameClock
 
     public double SecondsSinceFirst => _sinceFirst.Elapsed.TotalSeconds;
 
-    /// <summary>Bytes the main thread allocated per frame since the warm-up (game, engine and host together); null before there are frames to count.</summary>
+    /// <summary>
+    /// Bytes the main thread allocated per frame since the warm-up (game, engine and host
+    /// together), screenshots left out; null before there are frames to count.
+    /// </summary>
     public double? BytesPerFrame => Frames > WarmUpFrames
-        ? (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp) / (double)(Frames - WarmUpFrames)
+        ? (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp - _capturedBytes) / (double)(Frames - WarmUpFrames)
         : null;
+
+    /// <summary>Leave out what a screenshot allocated (its picture and file) from <see cref="BytesPerFrame"/>.</summary>
+    public void ExcludeAllocation(long bytes)
+    {
+        if (Frames >= WarmUpFrames) _capturedBytes += bytes;
+    }
 
     /// <summary>The real seconds of the last frame as the window measured them, made safe to step the game by.</summary>
     public static float Sanitise(float measured) =>

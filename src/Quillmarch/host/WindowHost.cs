@@ -166,15 +166,17 @@ public sealed class WindowHost : ISessionHost, IDesktop
         Raylib.CloseWindow();
     }
 
-    private static void SaveAll(List<string> paths)
+    private void SaveAll(List<string> paths)
     {
         if (paths.Count == 0) return;
+        long before = GC.GetAllocatedBytesForCurrentThread();
         foreach (var path in paths)
         {
             if (ScreenCapture.SavePng(path, out var error)) Log.Info($"screenshot saved: {path}");
             else Log.Error(error ?? $"screenshot failed: {path}");
         }
         paths.Clear();
+        _clock.ExcludeAllocation(GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     // The engine clears the log when it starts, so lines from opening the window wait for it.

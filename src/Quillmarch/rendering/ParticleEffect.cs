@@ -49,12 +49,13 @@ public sealed class ParticleEffect
         }
     }
 
-    // Adds one particle; when the buffer is full the oldest slot is reused.
-    public void Emit(Vector3 position, Vector3 velocity, float lifetime)
+    // Adds one particle; when the buffer is full the oldest slot is reused. A particle simulated
+    // elsewhere (the engine's effects) comes in with the age it has reached, seconds.
+    public void Emit(Vector3 position, Vector3 velocity, float lifetime, float age = 0f)
     {
         EnsureCapacity();
         var slot = _count < _particles.Length ? _count++ : OldestIndex();
-        _particles[slot] = new Particle { Position = position, Velocity = velocity, Age = 0f, Lifetime = MathF.Max(0.01f, lifetime) };
+        _particles[slot] = new Particle { Position = position, Velocity = velocity, Age = MathF.Max(0f, age), Lifetime = MathF.Max(0.01f, lifetime) };
     }
 
     public void Simulate(float dt)

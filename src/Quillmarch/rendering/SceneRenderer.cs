@@ -119,19 +119,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         _litDissolve.BeginFrame();
         UploadFrameUniforms(cam);
         var (opaque, transparent) = SortItems(cam);
-        var w = System.Diagnostics.Stopwatch.StartNew();
-        var prof = Environment.GetEnvironmentVariable("RB_PROFILE") == "1";
-        void T(string s) { if (prof) Console.WriteLine($"    {s} {w.Elapsed.TotalMilliseconds:0.0}"); w.Restart(); }
         DrawOpaque(opaque);
-        T("opaque");
         Rlgl.DisableDepthMask();
         DrawTransparent(transparent);
-        T("transparent");
         Rlgl.DisableBackfaceCulling();
         _stats.TrailSegments = _effects.DrawTrails(_trails.AsSpan(0, _trailCount), cam, Lighting);
-        T("trails");
         _stats.Particles = _effects.DrawParticles(_particleEffects.AsSpan(0, _particleEffectCount), cam, Lighting);
-        T("particles");
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         End3D();
@@ -139,40 +132,33 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     // Draws a little of everything, so the software renderer builds its pipelines (up to a tenth
     // of a second each) now rather than in the frame where, say, the first zombie dissolves.
-    // Call first between BeginDrawing and EndDrawing while loading; it leaves the screen black.
+    // Call first between BeginDrawing and EndDrawing while loading: it empties the lists and
+    // leaves the screen black.
     public void Prewarm()
     {
-        var hidden = Matrix4x4.CreateScale(0.001f) * Matrix4x4.CreateTranslation(0f, 0f, 2f);
-        var camera = new RenderCamera(Vector3.Zero, Quaternion.Identity);
-        var savedItems = _itemCount;
-        var savedEffects = _particleEffectCount;
-        var savedTrails = _trailCount;
-        var savedThreshold = InstancingThreshold;
-        var savedLights = _lightCount;
-        _itemCount = _particleEffectCount = _trailCount = _lightCount = 0;
-        for (var i = 0; i < LitShaderSource.MaxPointLights; i++) AddPointLight(new PointLight(new Vector3(i, 0f, 2f), Color.White, 4f));
-        // Long runs as well as short ones: the software renderer also builds per size of draw.
-        for (var i = 0; i < 200; i++) Add(new DrawItem(PrimitiveKind.Cube, hidden, Color.White));
-        for (var i = 0; i < 8; i++) Add(new DrawItem(PrimitiveKind.Cube, hidden, Color.Red));
-        // And runs that cross the near plane and the edges of the view, which take other paths.
+        Clear();
+        var tiny = Matrix4x4.CreateScale(0.001f) * Matrix4x4.CreateTranslation(0f, 0f, 2f);
         var around = Matrix4x4.CreateScale(6f) * Matrix4x4.CreateTranslation(0f, 0f, 1f);
+        var camera = new RenderCamera(Vector3.Zero, Quaternion.Identity);
+        // Long and short runs, inside the view and across its edges and near plane: the software
+        // renderer builds some of these paths separately.
+        for (var i = 0; i < 200; i++) Add(new DrawItem(PrimitiveKind.Cube, tiny, Color.White));
+        for (var i = 0; i < 8; i++) Add(new DrawItem(PrimitiveKind.Cube, tiny, Color.Red));
         for (var i = 0; i < 8; i++) Add(new DrawItem(PrimitiveKind.Cube, around, Color.Blue));
         Add(new DrawItem(PrimitiveKind.Capsule, around, Color.Blue));
         foreach (var kind in Enum.GetValues<PrimitiveKind>())
         {
-            Add(new DrawItem(kind, hidden, new Color(1, 2, 3, 255)));
-            Add(new DrawItem(kind, hidden, Color.White) { Dissolve = 0.4f });
-            Add(new DrawItem(kind, hidden, Color.White) { Transparent = true });
+            Add(new DrawItem(kind, tiny, new Color(1, 2, 3, 255)));
+            Add(new DrawItem(kind, tiny, Color.White) { Dissolve = 0.4f });
+            Add(new DrawItem(kind, tiny, Color.White) { Transparent = true });
         }
         foreach (var effect in EffectsPass.PrewarmParticles(camera)) AddParticles(effect);
         foreach (var trail in EffectsPass.PrewarmTrails(camera)) AddTrail(trail);
+        var threshold = InstancingThreshold;
         InstancingThreshold = 8;
         Draw(camera, clear: false);
-        InstancingThreshold = savedThreshold;
-        _itemCount = savedItems;
-        _particleEffectCount = savedEffects;
-        _trailCount = savedTrails;
-        _lightCount = savedLights;
+        InstancingThreshold = threshold;
+        Clear();
         _stats = default;
         Raylib.ClearBackground(Color.Black);
     }
@@ -326,10 +312,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (var u = 0; u < units; u++)
         {
             var id = _unitOrder[u];
-            var w = System.Diagnostics.Stopwatch.StartNew();
             if (_unitCount[id] > 1) DrawInstanced(_unitStart[id], _unitCount[id]);
             else DrawSingle(_opaqueOrder[_unitStart[id]], opaqueAlpha: true);
-            if (w.Elapsed.TotalMilliseconds > 5 && Environment.GetEnvironmentVariable("RB_PROFILE") == "1") Console.WriteLine($"      unit {u} count {_unitCount[id]} mesh {_items[_opaqueOrder[_unitStart[id]]].Mesh} dissolve {_items[_opaqueOrder[_unitStart[id]]].Dissolve}: {w.Elapsed.TotalMilliseconds:0.0}");
         }
     }
 

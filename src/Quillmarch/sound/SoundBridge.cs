@@ -63,13 +63,11 @@ public sealed class SoundBridge
             case AudioCommandKind.Stop:
                 Release(source);
                 break;
-            // The player pauses only everything at once (the listener's pause), so a source paused
-            // on its own is held silent and starts its clip again when it resumes.
             case AudioCommandKind.Pause:
-                if (_voices.TryGetValue(source, out var paused)) _player.Stop(paused.Id);
+                if (_voices.TryGetValue(source, out var paused)) _player.Pause(paused.Id);
                 break;
             case AudioCommandKind.Resume:
-                if (_voices.TryGetValue(source, out var resumed)) _player.Play(resumed.Id);
+                if (_voices.TryGetValue(source, out var resumed)) _player.Resume(resumed.Id);
                 break;
         }
     }

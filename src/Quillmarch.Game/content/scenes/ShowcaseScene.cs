@@ -514,7 +514,7 @@ public sealed class ShowcaseMotion : Component
     public float OrbitTurns = 0.45f;
 
     /// <summary>Game seconds from whole to gone and back.</summary>
-    public float DissolvePeriod = 8f;
+    public float DissolvePeriod = 12f;
 
     public sealed class Figure
     {
@@ -533,7 +533,7 @@ public sealed class ShowcaseMotion : Component
             var (sin, cos) = MathF.SinCos(t * OrbitTurns * MathF.Tau);
             Orb.LocalPosition = OrbitCentre + new Vector3(cos * OrbitRadius, sin * 0.35f, sin * OrbitRadius);
         }
-        // Gone at 0.8: the crate starts whole, dissolves over four seconds, is gone a moment and returns.
+        // Gone at 0.8: the crate starts whole, dissolves over six seconds, is gone a moment and returns.
         float wave = 0.5f - 0.5f * MathF.Cos(t * MathF.Tau / DissolvePeriod);
         Dissolving?.SetFloat("_DissolveAmount", MathF.Min(wave * 0.95f, 0.8f));
         if (HorizontalFill != null) HorizontalFill.FillAmount = 0.25f + 0.75f * (0.5f + 0.5f * MathF.Sin(t * 0.9f));
