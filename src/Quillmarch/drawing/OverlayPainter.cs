@@ -51,7 +51,7 @@ public sealed class OverlayPainter : IDisposable
         _painter.FillRect(R(r), Accent);
         _painter.FillRect(R(new Rect(r.X, r.Y, r.Width, 3)), BannerInk);
         _painter.DrawImage(SpriteId.Coin, R(new Rect(r.X + 12, r.Y + 8, 48, 48)), Color.White);
-        _painter.DrawText("House ad: Quillmarch Endless - how long can you outrun the horde?",
+        _painter.DrawText("Quillmarch Endless: outrun the horde!",
             R(new Rect(r.X + 72, r.Y, r.Width - 84, r.Height)),
             new TextStyle(22, BannerInk, TextAlign.Left, TextVerticalAlign.Middle) { Bold = true });
     }

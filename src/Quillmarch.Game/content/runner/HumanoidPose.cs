@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmarch.Game.Player;
 using Quillmarch.Platform.Animation;
 using Quillmarch.Platform.Scene;
+using static Quillmarch.Game.Content.Models.PoseJoints;
 
 namespace Quillmarch.Game.Content.Runner;
 
@@ -195,26 +196,17 @@ public sealed class HumanoidPose : Component
 
     private void Apply()
     {
-        if (Hips != null)
-        {
-            Hips.LocalPosition = HipsRest + new Vector3(0f, _pose.Bob - _pose.Drop, 0f);
-            Hips.LocalRotation = Rotations.FromEuler(_pose.Hips);
-        }
-        Set(Spine, _pose.Spine);
-        Set(Neck, _pose.Neck);
-        Set(LeftArm, _pose.LeftArm);
-        Set(LeftForearm, _pose.LeftForearm);
-        Set(RightArm, _pose.RightArm);
-        Set(RightForearm, _pose.RightForearm);
-        Set(LeftLeg, _pose.LeftLeg);
-        Set(LeftShin, _pose.LeftShin);
-        Set(RightLeg, _pose.RightLeg);
-        Set(RightShin, _pose.RightShin);
-    }
-
-    private static void Set(Transform? joint, Vector3 euler)
-    {
-        if (joint != null) joint.LocalRotation = Rotations.FromEuler(euler);
+        Place(Hips, HipsRest + new Vector3(0f, _pose.Bob - _pose.Drop, 0f), _pose.Hips);
+        Turn(Spine, _pose.Spine);
+        Turn(Neck, _pose.Neck);
+        Turn(LeftArm, _pose.LeftArm);
+        Turn(LeftForearm, _pose.LeftForearm);
+        Turn(RightArm, _pose.RightArm);
+        Turn(RightForearm, _pose.RightForearm);
+        Turn(LeftLeg, _pose.LeftLeg);
+        Turn(LeftShin, _pose.LeftShin);
+        Turn(RightLeg, _pose.RightLeg);
+        Turn(RightShin, _pose.RightShin);
     }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);

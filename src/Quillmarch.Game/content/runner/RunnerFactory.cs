@@ -5,6 +5,7 @@ using Quillmarch.Platform.Animation;
 using Quillmarch.Platform.Physics;
 using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
+using static Quillmarch.Game.Content.Models.PrimitiveParts;
 
 namespace Quillmarch.Game.Content.Runner;
 
@@ -166,7 +167,7 @@ public static class RunnerFactory
         Part(arm, name + " Upper", PrimitiveShape.Capsule, new Vector3(0f, -0.16f, 0f), new Vector3(0.3f, 0.36f, 0.3f), sleeve);
         forearm = Joint(arm, name.Replace("Arm", "Forearm"), new Vector3(0f, -0.32f, 0f));
         Part(forearm, name + " Lower", PrimitiveShape.Capsule, new Vector3(0f, -0.14f, 0f), new Vector3(0.26f, 0.32f, 0.26f), skin);
-        hand = Part(forearm, name.Replace("Arm", "Hand"), PrimitiveShape.Sphere, new Vector3(0f, -0.31f, 0f), new Vector3(0.11f, 0.11f, 0.11f), skin);
+        hand = Part(forearm, name.Replace("Arm", "Hand"), PrimitiveShape.Sphere, new Vector3(0f, -0.31f, 0f), new Vector3(0.11f, 0.11f, 0.11f), skin).SceneObject;
         return arm;
     }
 
@@ -192,9 +193,9 @@ public static class RunnerFactory
         sword.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         // The child scales of the hand would squash the sword: undo them.
         sword.Transform.LocalScale = new Vector3(1f / 0.11f);
-        Weapon(Part(sword, "Grip", PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0f), new Vector3(0.05f, 0.2f, 0.05f), grip));
-        Weapon(Part(sword, "Guard", PrimitiveShape.Cube, new Vector3(0f, 0.11f, 0f), new Vector3(0.24f, 0.04f, 0.06f), gold));
-        var blade = Weapon(Part(sword, "Blade", PrimitiveShape.Cube, new Vector3(0f, 0.55f, 0f), new Vector3(0.09f, 0.85f, 0.03f), steel));
+        Weapon(Part(sword, "Grip", PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0f), new Vector3(0.05f, 0.2f, 0.05f), grip).SceneObject);
+        Weapon(Part(sword, "Guard", PrimitiveShape.Cube, new Vector3(0f, 0.11f, 0f), new Vector3(0.24f, 0.04f, 0.06f), gold).SceneObject);
+        var blade = Weapon(Part(sword, "Blade", PrimitiveShape.Cube, new Vector3(0f, 0.55f, 0f), new Vector3(0.09f, 0.85f, 0.03f), steel).SceneObject);
         blade.AddComponent<BoxCollider>(b =>
         {
             b.IsTrigger = true;
@@ -277,27 +278,5 @@ public static class RunnerFactory
         var obj = runner.AddChild(name);
         obj.Transform.LocalPosition = at;
         return obj.AddComponent(configure);
-    }
-
-    // ---- building blocks ----
-
-    private static SceneObject Joint(SceneObject parent, string name, Vector3 at)
-    {
-        var joint = parent.AddChild(name);
-        joint.Transform.LocalPosition = at;
-        return joint;
-    }
-
-    private static SceneObject Part(SceneObject parent, string name, PrimitiveShape shape, Vector3 at, Vector3 size, Material material)
-    {
-        var part = parent.AddChild(name);
-        part.Transform.LocalPosition = at;
-        part.Transform.LocalScale = size;
-        part.AddComponent<MeshRenderer>(r =>
-        {
-            r.Primitive = shape;
-            r.Material = material;
-        });
-        return part;
     }
 }

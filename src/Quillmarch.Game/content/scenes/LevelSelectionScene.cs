@@ -92,8 +92,8 @@ public static class LevelSelectionScene
             var o = Place("Level" + level, panel, Centre, new Vector2(x, y), new Vector2(side, side));
             Picture(o, "panel", colour, takesPointer: true);
             Caption(o, "Number", level.ToString(), 56);
-            // The lock covers the number; the selection shows it on locked levels and hides it on the others.
-            var lockIcon = Place(lockName, o, Centre, Vector2.Zero, new Vector2(side - 24, side - 24));
+            // A lock badge in the corner; the selection shows it on locked levels and hides it on the others.
+            var lockIcon = Place(lockName, o, Centre, new Vector2(side / 2 - 30, -(side / 2 - 30)), new Vector2(64, 64));
             Picture(lockIcon, null, Color.White);
             var button = o.AddComponent<Button>();
             button.OnClick.Add(() => select(level));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.Game.Content.Models;
 using Quillmarch.Game.Track;
 using Quillmarch.Platform.Physics;
 using Quillmarch.Platform.Rendering;
@@ -129,19 +130,8 @@ internal static class TownKit
     }
 
     public static SceneObject Box(SceneObject parent, string name, Vector3 at, Vector3 size, Material material,
-        PrimitiveShape shape = PrimitiveShape.Cube, bool shadow = true)
-    {
-        var o = parent.AddChild(name);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = size;
-        o.AddComponent<MeshRenderer>(r =>
-        {
-            r.Primitive = shape;
-            r.Material = material;
-            r.CastShadows = shadow;
-        });
-        return o;
-    }
+        PrimitiveShape shape = PrimitiveShape.Cube, bool shadow = true) =>
+        PrimitiveParts.Part(parent, name, shape, at, size, material, shadow).SceneObject;
 
     /// <summary>A trigger volume centred on <paramref name="at"/>.</summary>
     public static SceneObject Volume(SceneObject parent, string name, Vector3 at, Vector3 size, string? tag = null)

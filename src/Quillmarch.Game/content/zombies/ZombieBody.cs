@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmarch.Platform.Physics;
 using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
+using static Quillmarch.Game.Content.Models.PrimitiveParts;
 
 namespace Quillmarch.Game.Content.Zombies;
 
@@ -161,24 +162,5 @@ internal static class ZombieBody
         }
         parts.Add(Part(vest, "Fuse", PrimitiveShape.Cube, new(0f, 0.5f, 0.2f), new(0.4f, 0.03f, 0.03f), colours.Wire));
         parts.Add(Part(vest, "Timer", PrimitiveShape.Cube, new(0f, 0.18f, 0.22f), new(0.14f, 0.1f, 0.05f), colours.Wire));
-    }
-
-    public static SceneObject Joint(SceneObject parent, string name, Vector3 at)
-    {
-        var j = parent.AddChild(name);
-        j.Transform.LocalPosition = at;
-        return j;
-    }
-
-    public static MeshRenderer Part(SceneObject parent, string name, PrimitiveShape shape, Vector3 at, Vector3 size, Material material)
-    {
-        var o = parent.AddChild(name);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = size;
-        return o.AddComponent<MeshRenderer>(r =>
-        {
-            r.Primitive = shape;
-            r.Material = material;
-        });
     }
 }

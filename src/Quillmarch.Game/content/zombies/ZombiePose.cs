@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmarch.Platform.Animation;
 using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
+using static Quillmarch.Game.Content.Models.PoseJoints;
 
 namespace Quillmarch.Game.Content.Zombies;
 
@@ -111,24 +112,15 @@ public sealed class ZombiePose : Component
 
     private void Apply()
     {
-        if (Hips != null)
-        {
-            Hips.LocalPosition = HipsRest - new Vector3(0f, _pose.Drop, 0f);
-            Hips.LocalRotation = Rotations.FromEuler(_pose.Hips);
-        }
-        Set(Spine, _pose.Spine);
-        Set(Neck, _pose.Neck);
-        Set(LeftArm, _pose.LeftArm);
-        Set(LeftForearm, _pose.LeftForearm);
-        Set(RightArm, _pose.RightArm);
-        Set(RightForearm, _pose.RightForearm);
-        Set(LeftLeg, _pose.LeftLeg);
-        Set(RightLeg, _pose.RightLeg);
-    }
-
-    private static void Set(Transform? joint, Vector3 euler)
-    {
-        if (joint != null) joint.LocalRotation = Rotations.FromEuler(euler);
+        Place(Hips, HipsRest - new Vector3(0f, _pose.Drop, 0f), _pose.Hips);
+        Turn(Spine, _pose.Spine);
+        Turn(Neck, _pose.Neck);
+        Turn(LeftArm, _pose.LeftArm);
+        Turn(LeftForearm, _pose.LeftForearm);
+        Turn(RightArm, _pose.RightArm);
+        Turn(RightForearm, _pose.RightForearm);
+        Turn(LeftLeg, _pose.LeftLeg);
+        Turn(RightLeg, _pose.RightLeg);
     }
 
     /// <summary>The death sets the dissolve on one renderer; every part follows it and glows as it goes.</summary>
