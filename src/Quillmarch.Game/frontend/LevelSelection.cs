@@ -61,7 +61,9 @@ public sealed class LevelSelection : Component
             var button = buttons[i];
             if (!button.IsLive()) continue;
             var lockChild = LockChild(button, lockName);
-            if (i > unlocked - 1)
+            // Compared as i >= unlocked, not i > unlocked - 1: an edited count at the bottom of the
+            // integer range must not wrap round and open every level.
+            if (i >= unlocked)
             {
                 button.Enabled = false;
                 var picture = lockChild?.GetComponent<Image>();

@@ -67,6 +67,10 @@ public sealed partial class PlayerControllerScriptt
         AutoAttackTimer = AutoAttackTime;
         HealthBar = SceneObject.FindWithTag(Constants.HealthBarTag)?.GetComponent<Image>();
         RemainingHealthPoints = HealthPoints;
+        // A weapon's attack type sets the reach to restore; until one does, resuming keeps the
+        // runner's own reach instead of dropping it to nothing.
+        InitialAttackRange = AttackRange;
+        _ownSpeed = speed;
     }
 
     // ---- health ----

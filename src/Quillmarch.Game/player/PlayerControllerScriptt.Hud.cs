@@ -31,11 +31,17 @@ public sealed partial class PlayerControllerScriptt
         }
     }
 
-    /// <summary>The speed the player chose on the slider; without one the runner keeps its own.</summary>
+    /// <summary>The runner's configured speed, for a scene without a speed slider.</summary>
+    [NotCloned] private float _ownSpeed;
+
+    /// <summary>
+    /// The speed the player chose on the slider. Without one the runner goes back to its configured
+    /// speed: keeping the current one would leave it standing after a hit, which sets it to 0.
+    /// </summary>
     private float SliderSpeed()
     {
         var slider = Bars?.SpeedSlider;
-        return slider.IsLive() ? slider!.Value : speed;
+        return slider.IsLive() ? slider!.Value : _ownSpeed;
     }
 
     /// <summary>A power-up's button is offered only while that power-up is off.</summary>

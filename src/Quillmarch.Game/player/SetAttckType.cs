@@ -48,7 +48,7 @@ public sealed class SetAttckType : Component
     protected override void OnFrame()
     {
         var runner = PlayerControllerScriptt.instance;
-        if (!runner.IsLive() || particleAutoAttack == null) return;
+        if (!runner.IsLive() || particleAutoAttack == null || !particleAutoAttack.IsAlive) return;
         particleAutoAttack.SetActive(runner!.CanAutoAttack);
     }
 }

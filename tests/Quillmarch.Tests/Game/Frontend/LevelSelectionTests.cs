@@ -38,6 +38,8 @@ public class LevelSelectionTests
     [InlineData(1, 1)]
     [InlineData(3, 3)]
     [InlineData(20, 12)]
+    [InlineData(0, 0)]
+    [InlineData(int.MinValue, 0)] // an edited file: nothing opens, nothing wraps round
     public void OnlyTheUnlockedLevelsOfEachModeArePlayable(int unlocked, int playable)
     {
         var engine = Road();

@@ -216,6 +216,34 @@ public class RunnerHealthTests
     }
 
     [Fact]
+    public void AnEnergisedRunnerPassesIntoAFatZombieDestroysItAndCalmsDownASecondLater()
+    {
+        var rig = new RunnerRig();
+        rig.VolumeHere("PowerUp");
+        rig.Step();
+        Assert.True(rig.Runner.CanDestroyFatZombie);
+
+        // Placed after the pick-up, ahead on the runner's path: it becomes passable too.
+        var fat = new SceneObject("Boss") { Tag = "Fat Zombie" };
+        fat.Transform.Position = rig.Body.Position + new Vector3(0f, 1f, 3f);
+        var body = fat.AddComponent<Quillmarch.Platform.Physics.CapsuleCollider>(c => { c.Radius = 0.6f; c.Height = 2f; });
+        var death = fat.AddComponent<Quillmarch.Game.Zombies.FatZombieDeath>();
+        rig.Step();
+        Assert.True(body.IsTrigger);
+
+        rig.Seconds(0.5f);
+        Assert.True(death.IsDying);
+        Assert.True(rig.Runner.CanDestroyFatZombie);
+        Assert.False(rig.Bars.SpecialAttackButton!.ActiveSelf);
+
+        rig.Seconds(1f);
+        Assert.False(rig.Runner.CanDestroyFatZombie);
+        Assert.False(rig.Runner.EnergizedFX!.ActiveSelf);
+        Assert.True(rig.Bars.SpecialAttackButton.ActiveSelf);
+        Assert.Equal(10f, rig.Runner.RemainingHealthPoints);
+    }
+
+    [Fact]
     public void TheWeaponIsDisarmedAtStartArmedByAnAttackAndDisarmedWhenRunningResumes()
     {
         var rig = new RunnerRig();
@@ -289,6 +317,18 @@ public class RunnerSuppliesTests
         rig.Seconds(1.5f);
         Assert.Equal(4f, rig.Runner.speed);
         Assert.True(rig.Runner.CanSlide);
+    }
+
+    [Fact]
+    public void WithoutASupplyBarRunningResumesAtTheRunnersOwnSpeed()
+    {
+        var rig = new RunnerRig();
+        PowerUpBarsHandler.Instance = null;
+        rig.VolumeHere("Obstacle");
+        rig.Step();
+        Assert.Equal(0f, rig.Runner.speed);
+        rig.Seconds(1.5f);
+        Assert.Equal(RunnerFactory.DefaultSpeed, rig.Runner.speed);
     }
 
     [Fact]

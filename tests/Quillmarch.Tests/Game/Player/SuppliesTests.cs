@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillmarch.Game.Core;
 using Quillmarch.Game.Player;
 using Quillmarch.Platform.Animation;
@@ -178,5 +179,127 @@ public class SuppliesTests
         Assert.Same(rig.Bars.AutoAttackButton!.Transform, rig.Bars.Hand.Transform.Parent);
         Assert.Equal("Enable Auto Smash", rig.Bars.txtTutoril!.Value);
         Assert.Equal("Attack", rig.Animator.CurrentStateName);
+    }
+
+    /// <summary>
+    /// The supplies bar with only its tutorial controls, a bare "Player" to drag sideways, and
+    /// "FirstTime" stored as given (null: never stored). One frame played: the tutorial's first frame.
+    /// </summary>
+    private static (Engine Engine, PowerUpBarsHandler Bars, SceneObject Player) Tutorial(int? firstTime)
+    {
+        var engine = new Engine();
+        RunnerRig.ResetShared();
+        if (firstTime is int stored) StoredSettings.SetInt(PowerUpBarsHandler.FirstTimeKey, stored);
+        var player = new SceneObject("Runner") { Tag = "Player" };
+        var slider = new SceneObject("SpeedSlider").AddComponent<Slider>(s => { s.MinValue = 1f; s.MaxValue = 5f; s.Value = 3f; });
+        for (int i = 0; i < 4; i++) new SceneObject("Slider part " + i, slider.SceneObject);
+        slider.Transform.GetChild(3).SceneObject.SetActive(false);
+        var tapNext = new SceneObject("TapNext");
+        tapNext.AddComponent<Button>();
+        new SceneObject("Label", tapNext).AddComponent<Text>();
+        tapNext.SetActive(false);
+        var hand = new SceneObject("Hand");
+        hand.AddComponent<UiRect>();
+        var bars = new SceneObject("PowerUpBarsHandler").AddComponent<PowerUpBarsHandler>(b =>
+        {
+            b.SpeedSlider = slider;
+            b.TapToStart = new SceneObject("TapToStart");
+            b.TapNext = tapNext;
+            b.Hand = hand;
+            b.TutorialPanel = new SceneObject("TutorialPanel");
+            b.BtnAttack = new SceneObject("BtnAttack");
+            b.AttackButton = new SceneObject("AttackButton");
+            b.AutoAttackButton = new SceneObject("AutoAttackButton").AddComponent<Button>();
+            b.ShieldButton = new SceneObject("ShieldButton");
+            b.BoardButton = new SceneObject("BoardButton");
+            b.ShieldButton.SetActive(false);
+            b.BoardButton.SetActive(false);
+            b.txtTutoril = new SceneObject("txtTutoril").AddComponent<Text>();
+            b.TutNum = 1;
+        });
+        engine.Frame(RunnerRig.Dt);
+        return (engine, bars, player);
+    }
+
+    private static string TapNextText(PowerUpBarsHandler bars) => bars.TapNext!.GetComponentInChildren<Text>(includeInactive: true)!.Value;
+
+    [Theory]
+    [InlineData(null)] // never stored: the first frame reads 0, every later test reads 1
+    [InlineData(1)]
+    [InlineData(0)]
+    public void TheTutorialReadsAMissingFirstTimeTwoWays(int? firstTime)
+    {
+        var (engine, bars, _) = Tutorial(firstTime);
+        bool opening = firstTime == 1;
+
+        Assert.Equal(!opening, bars.TapToStart!.ActiveSelf);
+        Assert.Equal(opening, bars.TapNext!.ActiveSelf);
+        Assert.Equal(opening, bars.TapNext.GetComponent<Button>()!.Enabled);
+        Assert.Equal(opening ? 2 : 1, bars.TutNum);
+        if (!opening) Assert.Equal("Tap To Start", TapNextText(bars));
+
+        bars.TutNum = 2;
+        engine.Frame(RunnerRig.Dt);
+        Assert.Equal(firstTime != 0, bars.ShieldButton!.ActiveSelf);
+        Assert.Equal(firstTime != 0 ? "Enables Shield" : "", bars.txtTutoril!.Value);
+
+        bars.Attack();
+        bars.TutNum = 3;
+        engine.Frame(RunnerRig.Dt);
+        Assert.False(bars.BoardButton!.ActiveSelf); // the first attack ended it
+    }
+
+    [Fact]
+    public void TheTutorialStepsFromControlToControlUntilTheFirstSidewaysDrag()
+    {
+        var (engine, bars, player) = Tutorial(1);
+        void Frame() => engine.Frame(RunnerRig.Dt);
+        var sliderHand = bars.SpeedSlider!.Transform.GetChild(3).SceneObject;
+
+        Frame();
+        Assert.True(bars.ShieldButton!.ActiveSelf);
+        Assert.Same(bars.ShieldButton.Transform, bars.Hand!.Transform.Parent);
+        Assert.Equal(new Vector3(-126f, 0f, 0f), bars.Hand.Transform.LocalPosition);
+
+        bars.TaptoNext();
+        Assert.False(bars.TapNext!.ActiveSelf);
+        Frame();
+        Assert.True(bars.BoardButton!.ActiveSelf);
+        Assert.Same(bars.BoardButton.Transform, bars.Hand.Transform.Parent);
+        Assert.Equal("Enables HoverBoard", bars.txtTutoril!.Value);
+        for (int i = 0; i < 60; i++) Frame();
+        Assert.True(bars.TapNext.ActiveSelf); // back 1 s after the tap
+
+        bars.TaptoNext();
+        Frame();
+        Assert.False(bars.Hand.ActiveSelf);
+        Assert.True(sliderHand.ActiveSelf);
+
+        bars.TaptoNext();
+        Frame();
+        Assert.Equal(6, bars.TutNum); // the ready step raises itself
+        Assert.False(sliderHand.ActiveSelf);
+        Assert.Equal("Tap to Start", TapNextText(bars));
+        Assert.False(bars.TapNext.GetComponent<Button>()!.Interactable);
+        Assert.True(bars.TapToStart!.ActiveSelf);
+        Frame();
+        Assert.False(bars.AttackButton!.ActiveSelf);
+
+        bars.StarttoRun();
+        Assert.Equal(bars.SpeedSlider.MinValue, bars.SpeedSlider.Value);
+        for (int i = 0; i < 121; i++) Frame();
+        Assert.False(bars.BtnAttack!.ActiveSelf);
+        Assert.True(bars.TutorialPanel!.ActiveSelf);
+
+        player.Transform.LocalPosition = new Vector3(1.5f, 0f, 0f);
+        Frame();
+        Assert.Equal(7, bars.TutNum);
+        Assert.False(bars.TutorialPanel.ActiveSelf);
+        Assert.True(bars.BtnAttack.ActiveSelf && bars.Hand.ActiveSelf);
+        Assert.Same(bars.BtnAttack.Transform, bars.Hand.Transform.Parent);
+        Assert.Equal(new Vector3(-150f, -20f, 0f), bars.Hand.Transform.LocalPosition);
+        var rect = bars.Hand.GetComponent<UiRect>()!;
+        Assert.Equal((new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(133f, 84f)), (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta));
+        Assert.Equal("Tap to Smash", bars.txtTutoril.Value);
     }
 }
