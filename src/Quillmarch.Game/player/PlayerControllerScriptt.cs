@@ -49,6 +49,7 @@ public sealed partial class PlayerControllerScriptt : Component
     [NotCloned] public bool CanSlide;
     [NotCloned] public bool SLideLeft;
     [NotCloned] public bool SlideRight;
+    [NotCloned] private bool _toldNoCamera;
 
     protected override void OnFirstFrame()
     {
@@ -140,6 +141,7 @@ public sealed partial class PlayerControllerScriptt : Component
         SetCameraJumping(true);
         PlayerAnimator?.SetTrigger("jump");
         if (SoundManager.Instance.IsLive()) SoundManager.Instance!.PlayJumpSound();
+        else Log.Info("runner: no sound manager for the jump sound");
         playerVelocity.Y += MathF.Sqrt(jumpHeight * -3f * gravityValue);
         Transform.Position += Transform.Forward * 1.5f;
     }
@@ -148,6 +150,7 @@ public sealed partial class PlayerControllerScriptt : Component
     {
         PlayerAnimator?.Play("Slide");
         if (SoundManager.Instance.IsLive()) SoundManager.Instance!.PlaySlideSound();
+        else Log.Info("runner: no sound manager for the slide sound");
         if (controller != null)
         {
             controller.Height = Constants.ControllerHeight;
@@ -220,8 +223,8 @@ public sealed partial class PlayerControllerScriptt : Component
     {
         var origin = Transform.Position + Offset;
         if (!Physics.Raycast(origin, -Vector3.UnitY, out var hit, length)) return;
-        if (PlayerCamera.instance.IsLive())
-            PlayerCamera.instance!.Grounded = hit.Collider.SceneObject.Tag == "Ground" && groundedPlayer;
+        var cam = RunCamera;
+        if (cam != null) cam.Grounded = hit.Collider.SceneObject.Tag == "Ground" && groundedPlayer;
     }
 
     private void StopRolling()
@@ -247,14 +250,31 @@ public sealed partial class PlayerControllerScriptt : Component
 
     private static bool AreaTapped => SlideArea.Instance.IsLive() && SlideArea.Instance!.Tapped;
 
-    private static void SetCameraRotation(bool value)
+    /// <summary>
+    /// The run camera, or null with one line the first time it is missing: the runner writes to it
+    /// every step, so a scene without one would otherwise fill the log.
+    /// </summary>
+    private PlayerCamera? RunCamera
     {
-        if (PlayerCamera.instance.IsLive()) PlayerCamera.instance!.Rotation = value;
+        get
+        {
+            if (PlayerCamera.instance.IsLive()) return PlayerCamera.instance;
+            if (!_toldNoCamera) Log.Info("runner: no run camera in this scene");
+            _toldNoCamera = true;
+            return null;
+        }
     }
 
-    private static void SetCameraJumping(bool value)
+    private void SetCameraRotation(bool value)
     {
-        if (PlayerCamera.instance.IsLive()) PlayerCamera.instance!.Jumping = value;
+        var cam = RunCamera;
+        if (cam != null) cam.Rotation = value;
+    }
+
+    private void SetCameraJumping(bool value)
+    {
+        var cam = RunCamera;
+        if (cam != null) cam.Jumping = value;
     }
 
     private static void SetEndlessClock(bool running)

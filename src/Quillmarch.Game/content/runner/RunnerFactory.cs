@@ -201,7 +201,32 @@ public static class RunnerFactory
             b.IsTrigger = true;
             b.Size = new Vector3(1f, 1f, 3f);
         });
+
+        // Sparks along the blade while the auto smash is on; the sword's attack set switches them.
+        var sparks = blade.AddChild("SwordSparks");
+        sparks.SetActive(false);
+        sparks.AddComponent<ParticleEffect>(e =>
+        {
+            e.Loop = true;
+            e.RateOverTime = 40f;
+            e.StartLifetime = 0.35f;
+            e.StartSize = 0.12f;
+            e.EndSize = 0.02f;
+            e.StartSpeed = 1.2f;
+            e.StartColor = new Color(1f, 0.85f, 0.3f);
+            e.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
+        });
+        sword.AddComponent<SetAttckType>(t =>
+        {
+            t.Controller = SwordAttacks;
+            t.AttackRange = AttackRange;
+            t.particleAutoAttack = sparks;
+        });
     }
+
+    // The sword's swing: a little quicker than the bare-handed one, arming the blade early in the arc.
+    private static readonly AnimatorOverride SwordAttacks = new AnimatorOverride(RunnerAnimator.Controller, "Sword")
+        .Replace(RunnerAnimator.Attack, new AnimationClip("Sword Slash", 0.45f).Event(0.18f, "AddTag").Event(0.95f, "SetSurfAnimation"));
 
     private static SceneObject Weapon(SceneObject part)
     {
