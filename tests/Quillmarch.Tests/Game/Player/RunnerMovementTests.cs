@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmarch.Game.Core;
+using Quillmarch.Platform.Diagnostics;
 using Quillmarch.Platform.Input;
 using Quillmarch.Platform.Scene;
 
@@ -223,6 +224,27 @@ public class RunnerMovementTests
         rig.Step();
         Assert.True(rig.Runner.groundedPlayer);
         Assert.False(rig.Camera.Grounded);
+    }
+
+    [Fact]
+    public void WithoutACameraOrSoundsTheRunnerRunsJumpsAndSlidesAndSaysSoOnce()
+    {
+        var rig = new RunnerRig();
+        SceneObject.Destroy(rig.Camera.SceneObject);
+        SceneObject.Destroy(rig.Sounds.SceneObject);
+        rig.Step();
+        Log.Clear();
+        float z0 = rig.Body.Position.Z;
+
+        rig.Swipe(up: true);
+        rig.Seconds(1f);
+        rig.Swipe(down: true);
+        rig.Steps(30);
+
+        Assert.True(rig.Body.Position.Z - z0 > 9f);
+        Assert.Equal(1, Log.Lines().Count(l => l.Text == "runner: no run camera in this scene"));
+        Assert.True(Log.Contains("runner: no sound manager for the jump sound"));
+        Assert.True(Log.Contains("runner: no sound manager for the slide sound"));
     }
 
     private static void Finger(RunnerRig rig, Vector2 at)
