@@ -11,6 +11,7 @@ public static class GameScenes
         LevelSelectionScene.Register(scenes);
         LoadingScreen.Register(scenes);
         GamePlayScene.Register(scenes);
+        InfiniteRunScene.Register(scenes);
         ShowcaseScene.Register(scenes);
     }
 }
