@@ -29,19 +29,19 @@ public static class ZombieFactory
     /// A zombie under <paramref name="parent"/> (a group, or a template root). A suicidal zombie's
     /// blast goes under <paramref name="blastHolder"/> when given, so it outlives the zombie.
     /// </summary>
-    public static SceneObject Build(SceneObject parent, string name, ZombieSpec spec, SceneObject? blastHolder = null)
+    public static SceneObject Build(SceneObject parent, string name, ZombieSpec recipe, SceneObject? blastHolder = null)
     {
         var zombie = parent.AddChild(name);
-        Fill(zombie, spec, blastHolder);
+        Fill(zombie, recipe, blastHolder);
         return zombie;
     }
 
-    /// <summary>Makes <paramref name="zombie"/> (an empty object or template root) into the zombie of <paramref name="spec"/>.</summary>
-    public static void Fill(SceneObject zombie, ZombieSpec spec, SceneObject? blastHolder = null)
+    /// <summary>Makes <paramref name="zombie"/> (an empty object or template root) into the zombie of <paramref name="recipe"/>.</summary>
+    public static void Fill(SceneObject zombie, ZombieSpec recipe, SceneObject? blastHolder = null)
     {
-        bool fat = spec.Look is ZombieLook.Boss or ZombieLook.Devil;
+        bool fat = recipe.Look is ZombieLook.Boss or ZombieLook.Devil;
         zombie.Tag = fat ? FatZombieTag : ZombieTag;
-        zombie.Transform.LocalPosition = spec.At;
+        zombie.Transform.LocalPosition = recipe.At;
         Collider body = fat
             ? zombie.AddComponent<CapsuleCollider>(c => { c.Radius = 0.8f; c.Height = 2.6f; c.Center = new Vector3(0f, 1.3f, 0f); })
             : zombie.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1.1f, 2f, 1.3f); b.Center = new Vector3(0f, 1f, 0f); b.IsTrigger = true; });
@@ -49,26 +49,26 @@ public static class ZombieFactory
         // A charger's body snaps under the runner on its own, so its animator rides on the body.
         var animatorHost = zombie;
         Animator? rootAnimator = null;
-        if (spec.Move != ZombieMove.Charger)
+        if (recipe.Move != ZombieMove.Charger)
             rootAnimator = zombie.AddComponent<Animator>(a => a.Controller = ZombieAnimator.Controller);
 
-        var built = ZombieBody.Build(zombie, spec.Look, spec.Variant, rootAnimator, spec.Hands);
+        var built = ZombieBody.Build(zombie, recipe.Look, recipe.Variant, rootAnimator, recipe.Hands);
         if (rootAnimator == null)
         {
             var mesh = built.Pose.SceneObject;
             built.Pose.Source = mesh.AddComponent<Animator>(a => a.Controller = ZombieAnimator.Controller);
             animatorHost = mesh;
         }
-        if (spec.Hands) zombie.AddComponent<ZombieHands>(h => { h.Body = body; h.Hands = built.Hands.ToArray(); });
+        if (recipe.Hands) zombie.AddComponent<ZombieHands>(h => { h.Body = body; h.Hands = built.Hands.ToArray(); });
 
-        AddDeath(zombie, spec, built, fat ? 1.6f : 1f, blastHolder);
-        AddMovement(zombie, spec, built, animatorHost);
+        AddDeath(zombie, recipe, built, fat ? 1.6f : 1f, blastHolder);
+        AddMovement(zombie, recipe, built, animatorHost);
     }
 
-    private static void AddDeath(SceneObject zombie, ZombieSpec spec, ZombieBody.Built built, float size, SceneObject? blastHolder)
+    private static void AddDeath(SceneObject zombie, ZombieSpec recipe, ZombieBody.Built built, float size, SceneObject? blastHolder)
     {
         var fx = ZombieEffects.BuildDeath(zombie, size);
-        switch (spec.Look)
+        switch (recipe.Look)
         {
             case ZombieLook.Boss or ZombieLook.Devil:
                 zombie.AddComponent<FatZombieDeath>(d =>
@@ -77,7 +77,7 @@ public static class ZombieFactory
                     d.CoinModel = fx.Coin;
                     d.Par1 = fx.Sparks;
                     d.Par2 = fx.Ash;
-                    d.DevilZombie = spec.Look == ZombieLook.Devil;
+                    d.DevilZombie = recipe.Look == ZombieLook.Devil;
                 });
                 break;
             default:
@@ -88,9 +88,9 @@ public static class ZombieFactory
                     d.Par1 = fx.Sparks;
                     d.Par2 = fx.Ash;
                     d.Geometery = built.Torso;
-                    d.SelfDestructiveZombie = spec.Look == ZombieLook.Suicidal;
+                    d.SelfDestructiveZombie = recipe.Look == ZombieLook.Suicidal;
                 });
-                if (spec.Look == ZombieLook.Suicidal)
+                if (recipe.Look == ZombieLook.Suicidal)
                 {
                     var blast = ZombieEffects.BuildBlast(blastHolder ?? zombie, zombie.Transform, zombie.Name);
                     zombie.AddComponent<BlastEffect>(b => b.BlastFX = blast);
@@ -99,19 +99,19 @@ public static class ZombieFactory
         }
     }
 
-    private static void AddMovement(SceneObject zombie, ZombieSpec spec, ZombieBody.Built built, SceneObject animatorHost)
+    private static void AddMovement(SceneObject zombie, ZombieSpec recipe, ZombieBody.Built built, SceneObject animatorHost)
     {
-        switch (spec.Move)
+        switch (recipe.Move)
         {
             case ZombieMove.Follower:
-                zombie.AddComponent<FollowPlayer>(f => { f.Speed = spec.Pace; f.FollowRange = spec.Range; f.StopRange = 1.2f; });
+                zombie.AddComponent<FollowPlayer>(f => { f.Speed = recipe.Pace; f.FollowRange = recipe.Range; f.StopRange = 1.2f; });
                 break;
             case ZombieMove.Lurcher:
-                zombie.AddComponent<ZombieWalkInterchanger>(w => { w.StartDistance = spec.Range; w.StopDistance = 1.6f; w.Controller = ZombieAnimator.Lurch; });
+                zombie.AddComponent<ZombieWalkInterchanger>(w => { w.StartDistance = recipe.Range; w.StopDistance = 1.6f; w.Controller = ZombieAnimator.Lurch; });
                 AddSight(zombie, built);
                 break;
             case ZombieMove.Charger:
-                zombie.AddComponent<MovingZombie>(m => { m.ZombieMesh = animatorHost; m.speed = spec.Pace; });
+                zombie.AddComponent<MovingZombie>(m => { m.ZombieMesh = animatorHost; m.speed = recipe.Pace; });
                 break;
             default:
                 zombie.AddComponent<LookPlayer>(l => l.StopDistance = 1.5f);

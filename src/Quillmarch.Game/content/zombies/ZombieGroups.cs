@@ -28,8 +28,8 @@ public static class ZombieGroups
         var group = parent.AddChild($"{Names[recipe % Names.Length]} {copy}");
         group.AddComponent<InstantiateZombie>();
         int i = 0;
-        foreach (var spec in Recipe(recipe, level))
-            ZombieFactory.Build(group, $"{spec.Look} {i}", spec with { Variant = recipe * 5 + i++ + copy }, blastHolder);
+        foreach (var zombie in Recipe(recipe, level))
+            ZombieFactory.Build(group, $"{zombie.Look} {i}", zombie with { Variant = recipe * 5 + i++ + copy }, blastHolder);
         group.SetActive(false);
         return group;
     }
