@@ -14,9 +14,25 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 3000;
+        bool play = args.Length > 0 && args[0] == "play";
+        var rest = play ? args[1..] : args;
+        int frames = rest.Length > 0 && int.TryParse(rest[0], out var f) ? f : 3000;
         var engine = new Engine(seed: 1);
-        SyntheticScene.Build();
+        if (play)
+        {
+            // The level scene mid-run: the runner started, pieces being laid, zombies about.
+            Quillmarch.Game.Content.GameScenes.Register(engine.Scenes);
+            var load = Stopwatch.StartNew();
+            engine.LoadScene("GamePlay");
+            Console.WriteLine($"first scene load of GamePlay: {load.Elapsed.TotalMilliseconds:0.0} ms (includes JIT)");
+            load.Restart();
+            engine.LoadScene("GamePlay");
+            Console.WriteLine($"scene load of GamePlay: {load.Elapsed.TotalMilliseconds:0.0} ms (target < 100 ms)");
+            Console.WriteLine($"managed heap after load: {GC.GetTotalMemory(true) / (1024 * 1024.0):0.0} MB");
+            for (int i = 0; i < 60; i++) engine.Frame(1f / 60f);
+            SceneObject.FindComponent<Quillmarch.Game.Core.GameManager>()!.PlayButton();
+        }
+        else SyntheticScene.Build();
 
         // Warm up: first frames, JIT, grid building.
         for (int i = 0; i < 300; i++) engine.Frame(1f / 60f);
