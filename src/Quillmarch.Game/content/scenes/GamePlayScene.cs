@@ -43,6 +43,7 @@ public static class GamePlayScene
         hud.BindRun(run);
         var score = new SceneObject("ScoreManager").AddComponent<ScoreManager>();
         hud.BindScore(score);
+        KillTally.Build(hud.Root, score);
     }
 
     // The level the level manager will switch on is the stored one, brought inside the list.

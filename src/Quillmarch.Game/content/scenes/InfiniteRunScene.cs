@@ -47,7 +47,9 @@ public static class InfiniteRunScene
             g.anim = runner.GetComponent<Animator>();
         });
         hud.BindRun(run);
-        hud.BindScore(new SceneObject("ScoreManager").AddComponent<ScoreManager>());
+        var score = new SceneObject("ScoreManager").AddComponent<ScoreManager>();
+        hud.BindScore(score);
+        KillTally.Build(hud.Root, score);
     }
 
     // Shown for a moment every three minutes survived, when the bonus coins are paid.
