@@ -88,13 +88,14 @@ public sealed class SessionRunner
         }
 
         engine.LoadScene(StartScene!);
+        Action draw = () => host.Draw(engine); // made once: a steady frame allocates nothing
         while (!host.CloseRequested && !engine.QuitRequested)
         {
             if (_options.Frames is { } limit && engine.FrameCount >= limit) break;
             long next = engine.FrameCount + 1;
             RequestScreenshotsFor(host, next);
             float dt = host.FrameDelta();
-            engine.Frame(_options.FixedDelta ? 1f / 60f : dt, () => host.Draw(engine));
+            engine.Frame(_options.FixedDelta ? 1f / 60f : dt, draw);
             WriteReportsFor(next);
         }
 
