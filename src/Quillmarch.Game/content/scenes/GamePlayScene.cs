@@ -26,6 +26,7 @@ public static class GamePlayScene
     public static void Build()
     {
         TownLighting.Build();
+        FallGuard.Build();
         var track = BuildLevels(out var levels);
 
         SoundManagerFactory.Build();

@@ -26,6 +26,7 @@ public static class InfiniteRunScene
     public static void Build()
     {
         TownLighting.Build();
+        FallGuard.Build();
         SoundManagerFactory.Build();
         var swipes = RunnerFactory.BuildSwipeController();
 

@@ -54,4 +54,21 @@ public class PlaySceneTests
         Assert.Equal(stored, StoredSettings.GetInt("level"));
         Assert.Empty(engine.Exceptions);
     }
+
+    [Fact]
+    public void A_runner_that_falls_off_the_town_loses_the_run_instead_of_falling_for_ever()
+    {
+        var engine = Load("GamePlay");
+        Run(engine, 60);
+        SceneObject.FindComponent<GameManager>()!.PlayButton();
+        Run(engine, 5);
+        var runner = SceneObject.FindWithTag("Player")!;
+        var pc = runner.GetComponent<Quillmarch.Game.Player.PlayerControllerScriptt>()!;
+        runner.Transform.Position = new System.Numerics.Vector3(500f, 0f, 500f); // beyond every street
+        Run(engine, 120);
+        Assert.True(pc.RemainingHealthPoints <= 0f);
+        Assert.Equal("Dead", runner.GetComponent<Quillmarch.Platform.Animation.Animator>()!.CurrentStateName);
+        Assert.True(runner.Transform.Position.Y > -200f);
+        Assert.Empty(engine.Exceptions);
+    }
 }
