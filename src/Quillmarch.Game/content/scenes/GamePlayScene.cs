@@ -2,11 +2,7 @@ using Quillmarch.Game.Content.Hud;
 using Quillmarch.Game.Content.Runner;
 using Quillmarch.Game.Content.Sounds;
 using Quillmarch.Game.Content.Track;
-using Quillmarch.Game.Core;
 using Quillmarch.Game.Frontend;
-using Quillmarch.Game.Level;
-using Quillmarch.Platform.Animation;
-using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
 
 namespace Quillmarch.Game.Content.Scenes;
@@ -31,20 +27,9 @@ public static class GamePlayScene
 
         SoundManagerFactory.Build();
         var swipes = RunnerFactory.BuildSwipeController();
-        var runner = RunnerFactory.Build(null, track.RunnerStart, track.RunnerYaw, swipes);
-        var camera = RunnerFactory.BuildCamera(null, track.RunnerStart);
-        camera.GetComponent<Camera>()!.ClearColor = TownLighting.Sky;
-
+        var runner = RunCrew.RunnerWithCamera(track.RunnerStart, track.RunnerYaw, swipes);
         var hud = HudFactory.Build(new HudSettings(), levels);
-        var run = new SceneObject("GameManager").AddComponent<GameManager>(g =>
-        {
-            g.Player = runner;
-            g.anim = runner.GetComponent<Animator>();
-        });
-        hud.BindRun(run);
-        var score = new SceneObject("ScoreManager").AddComponent<ScoreManager>();
-        hud.BindScore(score);
-        KillTally.Build(hud.Root, score);
+        RunCrew.Wire(hud, runner);
     }
 
     // The level the level manager will switch on is the stored one, brought inside the list.

@@ -3,10 +3,6 @@ using Quillmarch.Game.Content.Hud;
 using Quillmarch.Game.Content.Runner;
 using Quillmarch.Game.Content.Sounds;
 using Quillmarch.Game.Content.Track;
-using Quillmarch.Game.Core;
-using Quillmarch.Game.Level;
-using Quillmarch.Platform.Animation;
-using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.UI;
 using static Quillmarch.Game.Content.Hud.UiKit;
@@ -38,19 +34,8 @@ public static class InfiniteRunScene
         if (caption != null) caption.Value = "TIME";
 
         var track = LevelTrackFactory.BuildEndless(null, clock, BonusPopUp(hud.Root));
-        var runner = RunnerFactory.Build(null, track.RunnerStart, 0f, swipes);
-        var camera = RunnerFactory.BuildCamera(null, track.RunnerStart);
-        camera.GetComponent<Camera>()!.ClearColor = TownLighting.Sky;
-
-        var run = new SceneObject("GameManager").AddComponent<GameManager>(g =>
-        {
-            g.Player = runner;
-            g.anim = runner.GetComponent<Animator>();
-        });
-        hud.BindRun(run);
-        var score = new SceneObject("ScoreManager").AddComponent<ScoreManager>();
-        hud.BindScore(score);
-        KillTally.Build(hud.Root, score);
+        var runner = RunCrew.RunnerWithCamera(track.RunnerStart, 0f, swipes);
+        RunCrew.Wire(hud, runner);
     }
 
     // Shown for a moment every three minutes survived, when the bonus coins are paid.
