@@ -4,6 +4,8 @@ namespace Quillmarch.Platform.Scene;
 
 public sealed partial class Engine
 {
+    private bool _settingsSawPause;
+
     /// <summary>The stored settings of this run (memory only unless a session opened a file).</summary>
     public SettingsStore Settings { get; private set; } = null!;
 
@@ -16,7 +18,15 @@ public sealed partial class Engine
 
     partial void InitSettings() => UseSettings(new SettingsStore());
 
-    partial void TickSettings() => Settings.Tick(Clock.UnscaledTime);
+    // The store counts its own delay in real seconds; it gets this frame's share of them. A game
+    // that stops (a pause, a panel) is a moment a player may walk away: the values go to disk then.
+    partial void TickSettings()
+    {
+        bool paused = Clock.TimeScale == 0f;
+        if (paused && !_settingsSawPause) Settings.Flush();
+        else Settings.Tick(Clock.UnscaledDeltaTime);
+        _settingsSawPause = paused;
+    }
 
     partial void FlushSettings() => Settings.Flush();
 }

@@ -21,9 +21,9 @@ public static class SessionReport
             w.WriteString("scene", engine.ActiveScene?.Name ?? "");
             w.WriteNumber("sceneIndex", engine.ActiveScene?.BuildIndex ?? -1);
             w.WriteNumber("frames", engine.FrameCount);
-            w.WriteNumber("gameTime", Math.Round(engine.Clock.GameTime, 4));
-            w.WriteNumber("unscaledTime", Math.Round(engine.Clock.UnscaledTime, 4));
-            w.WriteNumber("timeScale", engine.Clock.TimeScale);
+            Number(w, "gameTime", Math.Round(engine.Clock.GameTime, 4));
+            Number(w, "unscaledTime", Math.Round(engine.Clock.UnscaledTime, 4));
+            Number(w, "timeScale", engine.Clock.TimeScale);
 
             w.WriteStartObject("settings");
             foreach (var e in engine.Settings.Entries)
@@ -31,7 +31,7 @@ public static class SessionReport
                 switch (e.Type)
                 {
                     case SettingType.Int: w.WriteNumber(e.Key, e.IntValue); break;
-                    case SettingType.Float: w.WriteNumber(e.Key, e.FloatValue); break;
+                    case SettingType.Float: Number(w, e.Key, e.FloatValue); break;
                     default: w.WriteString(e.Key, e.StringValue); break;
                 }
             }
@@ -63,11 +63,11 @@ public static class SessionReport
                     w.WriteString("name", o.Name);
                     w.WriteString("tag", o.Tag);
                     w.WriteStartArray("position");
-                    w.WriteNumberValue(Math.Round(p.X, 3));
-                    w.WriteNumberValue(Math.Round(p.Y, 3));
-                    w.WriteNumberValue(Math.Round(p.Z, 3));
+                    NumberValue(w, Math.Round(p.X, 3));
+                    NumberValue(w, Math.Round(p.Y, 3));
+                    NumberValue(w, Math.Round(p.Z, 3));
                     w.WriteEndArray();
-                    w.WriteNumber("yaw", Math.Round(o.Transform.EulerAngles.Y, 2));
+                    Number(w, "yaw", Math.Round(o.Transform.EulerAngles.Y, 2));
                     w.WriteEndObject();
                 }
             w.WriteEndArray();
@@ -75,6 +75,22 @@ public static class SessionReport
         }
         return Encoding.UTF8.GetString(stream.ToArray());
     }
+
+    // JSON has no number for NaN or the infinities (a stored float may hold one, a runner thrown
+    // off the map may be at one): they are written as the texts "NaN", "Infinity", "-Infinity".
+    private static void Number(Utf8JsonWriter w, string name, double value)
+    {
+        if (double.IsFinite(value)) w.WriteNumber(name, value);
+        else w.WriteString(name, NonFinite(value));
+    }
+
+    private static void NumberValue(Utf8JsonWriter w, double value)
+    {
+        if (double.IsFinite(value)) w.WriteNumberValue(value);
+        else w.WriteStringValue(NonFinite(value));
+    }
+
+    private static string NonFinite(double value) => double.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity";
 
     /// <summary>Write the report next to nothing else: a temporary file renamed into place.</summary>
     public static bool Write(Engine engine, string path)

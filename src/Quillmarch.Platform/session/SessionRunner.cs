@@ -72,8 +72,9 @@ public sealed class SessionRunner
     {
         var engine = new Engine(_options.Seed);
         Engine = engine;
-        DataFolder.TryResolve(_options.DataDir, out var dataFolder, out _);
-        engine.UseSettings(SettingsStore.Open(dataFolder));
+        DataFolder.TryResolve(_options.DataDir, out var dataFolder, out string _);
+        engine.UseSettings(DataFolderLock.OpenSettings(dataFolder, out var folderLock));
+        using var heldLock = folderLock;
         engine.UseServices(new AppServices(dataFolder) { Desktop = host as IDesktop ?? new NoDesktop() });
         _registerScenes(engine.Scenes);
 

@@ -15,16 +15,28 @@ internal static class SettingsFile
     // A temporary file this old cannot belong to a write still running.
     private static readonly TimeSpan _staleAfter = TimeSpan.FromMinutes(10);
 
-    /// <summary>The file's bytes, or null when there is no file.</summary>
-    public static byte[]? ReadOrNull(string path)
+    /// <summary>
+    /// The file's bytes, or null when there is no file. A file longer than <paramref name="maxBytes"/>
+    /// is no settings file of ours: <see cref="InvalidDataException"/>, without reading it into memory.
+    /// </summary>
+    public static byte[]? ReadOrNull(string path, long maxBytes = long.MaxValue)
     {
+        FileStream stream;
         try
         {
-            return File.ReadAllBytes(path);
+            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return null;
+        }
+        using (stream)
+        {
+            if (stream.Length > maxBytes)
+                throw new InvalidDataException($"the file is larger than {maxBytes.ToString(CultureInfo.InvariantCulture)} bytes");
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            return bytes;
         }
     }
 

@@ -38,8 +38,13 @@ internal static class SettingsJson
         return _strictUtf8.GetBytes(text.ToString());
     }
 
-    /// <summary>Reads the file's bytes into <paramref name="into"/>; throws with a reason when they are not a settings file.</summary>
-    public static void Parse(ReadOnlySpan<byte> json, Dictionary<string, SettingEntry> into)
+    /// <summary>
+    /// Reads the file's bytes into <paramref name="into"/>; throws with a reason when they are not a
+    /// settings file. An entry that is well formed JSON but not a good value (an unknown type, a
+    /// value of the wrong kind or out of range, a key given twice) is left out and named in
+    /// <paramref name="dropped"/>, so that one bad value never costs the others.
+    /// </summary>
+    public static void Parse(ReadOnlySpan<byte> json, Dictionary<string, SettingEntry> into, List<string>? dropped = null)
     {
         if (json.StartsWith(Bom))
             json = json[Bom.Length..];
@@ -59,7 +64,7 @@ internal static class SettingsJson
             else if (name == "settings" && !sawSettings)
             {
                 sawSettings = true;
-                ReadSettings(ref reader, into);
+                ReadSettings(ref reader, into, dropped);
             }
             else
             {
@@ -80,22 +85,32 @@ internal static class SettingsJson
         return builder.ToString();
     }
 
-    private static void ReadSettings(ref Utf8JsonReader reader, Dictionary<string, SettingEntry> into)
+    private static void ReadSettings(ref Utf8JsonReader reader, Dictionary<string, SettingEntry> into, List<string>? dropped)
     {
         Next(ref reader, JsonTokenType.StartObject, "\"settings\" is not an object");
         while (Next(ref reader) != JsonTokenType.EndObject)
         {
             string key = ReadText(ref reader);
-            var entry = ReadEntry(ref reader, key);
-            // A repeated key would silently drop one of its values: refuse the file instead.
-            if (!into.TryAdd(key, entry))
-                throw new FormatException($"the key {Quote(key)} appears twice");
+            string? problem = ReadEntry(ref reader, key, out var entry);
+            // The first of a repeated key is the one kept; the later one is named as dropped.
+            if (problem == null && !into.TryAdd(key, entry))
+                problem = $"the key {Quote(key)} appears twice";
+            if (problem == null) continue;
+            if (dropped == null) throw new FormatException(problem);
+            dropped.Add(problem);
         }
     }
 
-    private static SettingEntry ReadEntry(ref Utf8JsonReader reader, string key)
+    // Null when the entry reads well; otherwise why it does not, with the reader past the entry.
+    private static string? ReadEntry(ref Utf8JsonReader reader, string key, out SettingEntry entry)
     {
-        Next(ref reader, JsonTokenType.StartObject, $"the key {Quote(key)} does not hold an object");
+        entry = default;
+        string? problem = null;
+        if (Next(ref reader) != JsonTokenType.StartObject)
+        {
+            SkipValue(ref reader);
+            return $"the key {Quote(key)} does not hold an object";
+        }
         SettingType? type = null;
         bool sawValue = false;
         int intValue = 0;
@@ -106,26 +121,29 @@ internal static class SettingsJson
         while (Next(ref reader) != JsonTokenType.EndObject)
         {
             string name = ReadText(ref reader);
+            Next(ref reader);
             if (name == "type" && type == null)
             {
-                Next(ref reader);
                 string tag = reader.TokenType == JsonTokenType.String ? ReadText(ref reader) : "";
                 type = tag switch
                 {
                     "int" => SettingType.Int,
                     "float" => SettingType.Float,
                     "string" => SettingType.String,
-                    _ => throw new FormatException($"the key {Quote(key)} has the unknown type tag {RawToken(ref reader)}"),
+                    _ => null,
                 };
+                if (type == null) problem ??= $"the key {Quote(key)} has the unknown type tag {RawToken(ref reader)}";
+                SkipValue(ref reader);
             }
             else if (name == "value" && !sawValue)
             {
                 sawValue = true;
-                Next(ref reader);
                 if (reader.TokenType == JsonTokenType.Number)
                 {
                     isInt = reader.TryGetInt32(out intValue);
-                    isFloat = float.TryParse(reader.ValueSpan, NumberStyles.Float, CultureInfo.InvariantCulture, out floatValue);
+                    // A number beyond the float range (1e400) is out of range, not infinity.
+                    isFloat = float.TryParse(reader.ValueSpan, NumberStyles.Float, CultureInfo.InvariantCulture, out floatValue)
+                        && float.IsFinite(floatValue);
                 }
                 else if (reader.TokenType == JsonTokenType.String)
                 {
@@ -134,23 +152,33 @@ internal static class SettingsJson
                 }
                 else
                 {
-                    throw new FormatException($"the key {Quote(key)} holds a value that is neither a number nor a text");
+                    problem ??= $"the key {Quote(key)} holds a value that is neither a number nor a text";
+                    SkipValue(ref reader);
                 }
             }
             else
             {
-                throw new FormatException($"the key {Quote(key)} has the unexpected property {Quote(name)}");
+                problem ??= $"the key {Quote(key)} has the unexpected property {Quote(name)}";
+                SkipValue(ref reader);
             }
         }
+        if (problem != null) return problem;
         if (type == null || !sawValue)
-            throw new FormatException($"the key {Quote(key)} lacks its {(type == null ? "type" : "value")}");
-        return type.Value switch
+            return $"the key {Quote(key)} lacks its {(type == null ? "type" : "value")}";
+        switch (type.Value)
         {
-            SettingType.Int when isInt => SettingEntry.OfInt(key, intValue),
-            SettingType.Float when isFloat => SettingEntry.OfFloat(key, floatValue),
-            SettingType.String when textValue != null => SettingEntry.OfString(key, textValue),
-            _ => throw new FormatException($"the key {Quote(key)} holds a value that is not a {TagOf(type.Value)}"),
-        };
+            case SettingType.Int when isInt: entry = SettingEntry.OfInt(key, intValue); return null;
+            case SettingType.Float when isFloat: entry = SettingEntry.OfFloat(key, floatValue); return null;
+            case SettingType.String when textValue != null: entry = SettingEntry.OfString(key, textValue); return null;
+            default: return $"the key {Quote(key)} holds a value that is not a {TagOf(type.Value)}{(type == SettingType.Float ? " in range" : "")}";
+        }
+    }
+
+    // Steps over an object or array value whole; a plain value is already read.
+    private static void SkipValue(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
+            reader.Skip();
     }
 
     private static JsonTokenType Next(ref Utf8JsonReader reader)

@@ -21,6 +21,10 @@ public sealed class SettingsStore
     // Real seconds before the next automatic try after a write failed.
     internal const double RetryDelay = 5.0;
 
+    // The store writes a few kilobytes; anything this large is not a file of ours, and reading it
+    // whole would cost the game its memory and its frame rate.
+    internal const long MaxFileBytes = 1 << 20;
+
     private static readonly Comparison<SettingEntry> _byKey = (a, b) => string.CompareOrdinal(a.Key, b.Key);
 
     private readonly Dictionary<string, SettingEntry> _values = new(StringComparer.Ordinal);
@@ -33,7 +37,7 @@ public sealed class SettingsStore
     private Task<Exception?>? _writing; // the automatic write in flight, if any
     private long _writingVersion;
     private bool _failureReported;      // one error line per run of failed writes
-    private bool _writesBlocked;        // the broken file could not be moved aside: never write over it
+    private bool _writesBlocked;        // the file must not be written over this run (see ReadOnlyReason)
 
     /// <summary>A store kept in memory only (tests, benches, and the default before the engine starts).</summary>
     public SettingsStore()
@@ -66,8 +70,36 @@ public sealed class SettingsStore
 
     internal bool IsWriting => _writing != null;
 
+    /// <summary>Writes started or made so far (the automatic ones and flushes that wrote).</summary>
+    internal int WriteCount { get; private set; }
+
+    /// <summary>Why this run does not write the file, or null when it does.</summary>
+    public string? ReadOnlyReason { get; private set; }
+
+    /// <summary>
+    /// Keep the values in memory only for the rest of the run (another game holds the data folder,
+    /// say); <paramref name="reason"/> is for reports. Changes already in memory are kept, not written.
+    /// </summary>
+    public void MakeReadOnly(string reason)
+    {
+        _writesBlocked = true;
+        ReadOnlyReason ??= reason;
+    }
+
     /// <summary>Loads settings.json from the data folder (see <see cref="DataFolder"/>).</summary>
     public static SettingsStore Open(string dataFolder) => Load(Path.Combine(dataFolder, FileName));
+
+    /// <summary>
+    /// Loads settings.json without ever changing the folder: a broken file or a bad value is left
+    /// where it is and the store never writes (another game owns the folder).
+    /// </summary>
+    internal static SettingsStore OpenReadOnly(string dataFolder, string reason)
+    {
+        var store = new SettingsStore(Path.Combine(dataFolder, FileName));
+        store.MakeReadOnly(reason);
+        store.ReadFile(store.FilePath!, DateTime.UtcNow);
+        return store;
+    }
 
     /// <summary>Loads the file; a missing file is an empty store, a broken one is moved aside and logged.</summary>
     public static SettingsStore Load(string filePath) => Load(filePath, DateTime.UtcNow);
@@ -130,11 +162,13 @@ public sealed class SettingsStore
         }
         if (_writesBlocked)
             return false;
+        WriteCount++;
         return Settle(TryWrite(FilePath, Serialize()), _version);
     }
 
     /// <summary>
-    /// Called by the engine every frame with the real (unscaled) seconds since the last frame:
+    /// Called by the engine every frame with the real (unscaled) seconds since the last frame (the
+    /// frame's delta, not the time since start):
     /// starts the automatic write once a change is due, on a worker so that the disk never holds
     /// up a frame.
     /// </summary>
@@ -194,6 +228,7 @@ public sealed class SettingsStore
     {
         byte[] bytes = Serialize();
         _writingVersion = _version;
+        WriteCount++;
         _writing = Task.Run(() => TryWrite(path, bytes));
     }
 
@@ -243,18 +278,68 @@ public sealed class SettingsStore
 
     private void ReadFile(string path, DateTime utcNow)
     {
-        SettingsFile.RemoveStaleTemps(path);
+        if (!_writesBlocked)
+            SettingsFile.RemoveStaleTemps(path);
+        if (Directory.Exists(path))
+        {
+            ReadOnlyFor($"settings: {SettingsJson.Quote(path)} is a folder, not a settings file; playing without saving");
+            return;
+        }
+        byte[]? bytes;
         try
         {
-            byte[]? bytes = SettingsFile.ReadOrNull(path);
-            if (bytes != null)
-                SettingsJson.Parse(bytes, _values);
+            bytes = SettingsFile.ReadOrNull(path, MaxFileBytes);
+        }
+        catch (InvalidDataException e)
+        {
+            if (!_writesBlocked) SetAside(path, ReasonOf(e), utcNow);
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file we may not read may still be a good one: the progress in it is worth more than
+            // this run's changes, so nothing is moved or written over.
+            ReadOnlyFor($"settings: could not read {SettingsJson.Quote(path)} ({ReasonOf(e)}); playing without saving until the game quits");
+            return;
+        }
+        if (bytes == null)
+            return;
+        var dropped = new List<string>();
+        try
+        {
+            SettingsJson.Parse(bytes, _values, dropped);
         }
         catch (Exception e)
         {
             _values.Clear();
-            SetAside(path, ReasonOf(e), utcNow);
+            if (!_writesBlocked) SetAside(path, ReasonOf(e), utcNow);
+            return;
         }
+        if (dropped.Count > 0 && !_writesBlocked)
+            KeepGoodValues(path, dropped, utcNow);
+    }
+
+    // The original goes aside as a broken file would; the values that read well are written back.
+    private void KeepGoodValues(string path, List<string> dropped, DateTime utcNow)
+    {
+        string what = string.Join("; ", dropped);
+        try
+        {
+            string aside = SettingsFile.MoveAside(path, utcNow);
+            Log.Error($"settings: {SettingsJson.Quote(path)} had {dropped.Count} bad value(s), left out ({what}); kept the other {_values.Count}, the original is at {SettingsJson.Quote(aside)}");
+            Changed();
+        }
+        catch (Exception e)
+        {
+            ReadOnlyFor($"settings: {SettingsJson.Quote(path)} had bad values ({what}) and could not be moved aside ({ReasonOf(e)}); kept the other {_values.Count} and will not write over it");
+        }
+    }
+
+    private void ReadOnlyFor(string line)
+    {
+        _writesBlocked = true;
+        ReadOnlyReason ??= line;
+        Log.Error(line);
     }
 
     private void SetAside(string path, string reason, DateTime utcNow)
@@ -266,8 +351,7 @@ public sealed class SettingsStore
         }
         catch (Exception e)
         {
-            _writesBlocked = true;
-            Log.Error($"settings: {SettingsJson.Quote(path)} could not be read ({reason}) nor moved aside ({ReasonOf(e)}); started from defaults and will not write over it");
+            ReadOnlyFor($"settings: {SettingsJson.Quote(path)} could not be read ({reason}) nor moved aside ({ReasonOf(e)}); started from defaults and will not write over it");
         }
     }
 

@@ -71,17 +71,56 @@ public class SettingsPersistenceTests
         { "not JSON", "{ \"format\": 1, \"settings\": { \"Coins\": " },
         { "empty file", "" },
         { "not an object", "[1, 2]" },
-        { "unknown type tag", "{\"format\":1,\"settings\":{\"Coins\":{\"type\":\"long\",\"value\":5}}}" },
         { "unknown format", "{\"format\":2,\"settings\":{}}" },
         { "no format", "{\"settings\":{}}" },
-        { "key twice", "{\"format\":1,\"settings\":{\"Coins\":{\"type\":\"int\",\"value\":5},\"Coins\":{\"type\":\"int\",\"value\":6}}}" },
-        { "int holding a fraction", "{\"format\":1,\"settings\":{\"Coins\":{\"type\":\"int\",\"value\":1.5}}}" },
-        { "float holding a text", "{\"format\":1,\"settings\":{\"Score\":{\"type\":\"float\",\"value\":\"fast\"}}}" },
-        { "string holding a number", "{\"format\":1,\"settings\":{\"name\":{\"type\":\"string\",\"value\":3}}}" },
-        { "value missing", "{\"format\":1,\"settings\":{\"Coins\":{\"type\":\"int\"}}}" },
-        { "unknown property", "{\"format\":1,\"settings\":{\"Coins\":{\"type\":\"int\",\"value\":5,\"max\":9}}}" },
         { "text after the end", "{\"format\":1,\"settings\":{}} {}" },
     };
+
+    // Each entry is read whole JSON but is not a good value; "Keep" beside it reads well.
+    public static TheoryData<string, string> BadValues => new()
+    {
+        { "unknown type tag", "\"Coins\":{\"type\":\"long\",\"value\":5}" },
+        { "int holding a fraction", "\"Coins\":{\"type\":\"int\",\"value\":1.5}" },
+        { "int holding a word", "\"Volume\":{\"type\":\"int\",\"value\":\"loud\"}" },
+        { "float holding a text", "\"Score\":{\"type\":\"float\",\"value\":\"fast\"}" },
+        { "float out of range", "\"Score\":{\"type\":\"float\",\"value\":1e400}" },
+        { "string holding a number", "\"name\":{\"type\":\"string\",\"value\":3}" },
+        { "value missing", "\"Coins\":{\"type\":\"int\"}" },
+        { "value an object", "\"Coins\":{\"type\":\"int\",\"value\":{\"a\":[1,2]}}" },
+        { "entry not an object", "\"Coins\":[1,{\"b\":2}]" },
+        { "unknown property", "\"Coins\":{\"type\":\"int\",\"value\":5,\"max\":9}" },
+        { "key twice (the second)", "\"Keep\":{\"type\":\"int\",\"value\":6}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void ABadValueIsLeftOutWithOneLineAndEveryGoodValueIsKept(string why, string badEntry)
+    {
+        Log.Clear();
+        using var folder = new TempFolder();
+        string contents = "{\"format\":1,\"settings\":{\"Keep\":{\"type\":\"int\",\"value\":7}," + badEntry
+            + ",\"Name\":{\"type\":\"string\",\"value\":\"runner\"}}}";
+        File.WriteAllText(folder.SettingsFile, contents);
+        var stamp = new DateTime(2030, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+
+        var store = SettingsStore.Load(folder.SettingsFile, stamp);
+
+        Assert.Equal(["Keep", "Name"], store.Entries.Select(e => e.Key));
+        Assert.Equal(7, store.GetInt("Keep"));
+        string aside = "settings.json.broken-20300102T030405Z";
+        Assert.Equal(contents, File.ReadAllText(Path.Combine(folder.Path, aside)));
+        string error = Assert.Single(Errors());
+        Assert.Contains(aside, error);
+        Assert.DoesNotContain("\n", error);
+
+        // The good values are written back at once, without the bad one.
+        Assert.True(store.HasUnsavedChanges);
+        Assert.True(store.Flush());
+        var reloaded = SettingsStore.Open(folder.Path);
+        Assert.Equal(["Keep", "Name"], reloaded.Entries.Select(e => e.Key));
+        Assert.Single(Errors());
+        _ = why;
+    }
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
