@@ -1,8 +1,10 @@
 namespace Quillmarch.Platform.Diagnostics;
 
 /// <summary>
-/// The game's diagnostic and error lines. Some components write a line every frame, so the
-/// log keeps only the newest lines in a ring and counts the ones it had to drop.
+/// The game's diagnostic and error lines. Some components write a line every frame, so a text
+/// already in the log is kept as one entry with a count, and the log keeps only the newest
+/// entries in a ring and counts the ones it had to drop: a flood of one line never pushes the
+/// rare ones out.
 /// </summary>
 public static class Log
 {
@@ -11,6 +13,8 @@ public static class Log
     private static readonly LogLine[] _ring = new LogLine[Capacity];
     private static int _start;
     private static int _count;
+    // Ring slot of each kept text at its level, so a repeat finds its entry without a search.
+    private static readonly Dictionary<(LogLevel, string), int> _slots = new();
 
     /// <summary>Lines pushed out of the ring since the last <see cref="Clear"/>.</summary>
     public static long Dropped { get; private set; }
@@ -18,7 +22,7 @@ public static class Log
     /// <summary>Frame number stamped on new lines; the engine advances it.</summary>
     public static long Frame { get; set; }
 
-    /// <summary>Also print error lines to standard error (the executable turns this on).</summary>
+    /// <summary>Also print error lines to standard error (the session turns this on with --verbose or QUILLMARCH_LOG=1).</summary>
     public static bool EchoErrors { get; set; }
 
     /// <summary>Called for every line as it is written (tests and the host may listen).</summary>
@@ -33,20 +37,38 @@ public static class Log
     public static void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text, Frame);
-        if (_count < Capacity)
+        if (_slots.TryGetValue((level, text), out int slot))
         {
-            _ring[(_start + _count) % Capacity] = line;
-            _count++;
+            ref var kept = ref _ring[slot];
+            kept = kept with { Count = kept.Count + 1, LastFrame = Frame };
         }
         else
         {
-            _ring[_start] = line;
-            _start = (_start + 1) % Capacity;
-            Dropped++;
+            Append(line);
         }
         if (EchoErrors && level == LogLevel.Error)
             Console.Error.WriteLine("quillmarch: " + text);
         Written?.Invoke(line);
+    }
+
+    private static void Append(in LogLine line)
+    {
+        int slot;
+        if (_count < Capacity)
+        {
+            slot = (_start + _count) % Capacity;
+            _count++;
+        }
+        else
+        {
+            slot = _start;
+            var oldest = _ring[slot];
+            _slots.Remove((oldest.Level, oldest.Text));
+            _start = (_start + 1) % Capacity;
+            Dropped++;
+        }
+        _ring[slot] = line;
+        _slots[(line.Level, line.Text)] = slot;
     }
 
     /// <summary>The kept lines, oldest first.</summary>
@@ -56,6 +78,18 @@ public static class Log
         for (int i = 0; i < _count; i++)
             list.Add(_ring[(_start + i) % Capacity]);
         return list;
+    }
+
+    /// <summary>How many times lines matching <paramref name="match"/> were written, repeats included, among the kept entries.</summary>
+    public static int Occurrences(Func<LogLine, bool> match)
+    {
+        int total = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            var line = _ring[(_start + i) % Capacity];
+            if (match(line)) total += line.Count;
+        }
+        return total;
     }
 
     public static bool Contains(string text)
@@ -71,6 +105,7 @@ public static class Log
         _start = 0;
         _count = 0;
         Dropped = 0;
+        _slots.Clear();
         Written = null;
     }
 }

@@ -8,7 +8,7 @@ public static class CommandLine
     public const string Usage =
         "usage: Quillmarch [--scene NAME] [--frames N] [--fixed-dt] [--seed N] [--input FILE]\n" +
         "                  [--screenshot PATH[@FRAME]] [--report PATH] [--headless] [--data-dir DIR]\n" +
-        "                  [--window WxH] [--fullscreen] [--mute]";
+        "                  [--window WxH] [--fullscreen] [--mute] [--verbose]";
 
     public static bool TryParse(IReadOnlyList<string> args, out SessionOptions options, out string error)
     {
@@ -32,6 +32,7 @@ public static class CommandLine
                 case "--headless": options.Headless = true; break;
                 case "--fullscreen": options.Fullscreen = true; break;
                 case "--mute": options.Mute = true; break;
+                case "--verbose": options.Verbose = true; break;
                 case "--scene":
                     if (Value() is not { Length: > 0 } scene) return Fail(out error, "--scene needs a scene name");
                     options.Scene = scene;
@@ -90,6 +91,9 @@ public static class CommandLine
                     return Fail(out error, $"unknown option '{arg}' (try --help)");
             }
         }
+        // A picture asked for after the last frame would silently never be taken.
+        if (options is { ScreenshotFrame: { } pictureFrame, Frames: { } lastFrame } && pictureFrame > lastFrame)
+            return Fail(out error, $"--screenshot asks for frame {pictureFrame} but --frames ends the run at frame {lastFrame}");
         return true;
     }
 

@@ -19,4 +19,6 @@ public sealed class SessionOptions
     public bool Fullscreen { get; set; }
     public bool Mute { get; set; }
     public bool ShowHelp { get; set; }
+    /// <summary>Echo error lines to the terminal (also with QUILLMARCH_LOG=1).</summary>
+    public bool Verbose { get; set; }
 }

@@ -45,6 +45,11 @@ public static class SessionReport
                 w.WriteNumber("frame", line.Frame);
                 w.WriteString("level", line.Level == LogLevel.Error ? "error" : "info");
                 w.WriteString("text", line.Text);
+                if (line.Count > 1)
+                {
+                    w.WriteNumber("count", line.Count);
+                    w.WriteNumber("lastFrame", line.NewestFrame);
+                }
                 w.WriteEndObject();
             }
             w.WriteEndArray();

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quillmarch.Platform.Diagnostics;
 using Quillmarch.Platform.Input;
 using Quillmarch.Platform.Scene;
@@ -20,6 +21,7 @@ public sealed class SessionRunner
     private readonly Action<SceneRegistry> _registerScenes;
     private InputScript? _script;
     private ScriptedInputSource? _scripted;
+    private volatile bool _stopSignalled;
 
     public SessionRunner(SessionOptions options, Action<SceneRegistry> registerScenes)
     {
@@ -88,9 +90,13 @@ public sealed class SessionRunner
             engine.InputSource = host.InputSource;
         }
 
+        // Error lines reach the terminal only when asked for: a normal run writes its lines to the log.
+        Log.EchoErrors = _options.Verbose || Environment.GetEnvironmentVariable("QUILLMARCH_LOG") == "1";
+        using var stopOnSignal = StopOnSignals();
+
         engine.LoadScene(StartScene!);
         Action draw = () => host.Draw(engine); // made once: a steady frame allocates nothing
-        while (!host.CloseRequested && !engine.QuitRequested)
+        while (!host.CloseRequested && !engine.QuitRequested && !_stopSignalled)
         {
             if (_options.Frames is { } limit && engine.FrameCount >= limit) break;
             long next = engine.FrameCount + 1;
@@ -110,6 +116,27 @@ public sealed class SessionRunner
         if (_options.ReportPath != null) SessionReport.Write(engine, _options.ReportPath);
         host.Shutdown();
         return ExitOk;
+    }
+
+    // Ctrl+C or a kill ends the run like a quit: the frame finishes, settings are flushed, exit 0.
+    private CompositeDisposable StopOnSignals()
+    {
+        var stops = new CompositeDisposable();
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsBrowser()) return stops;
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+            stops.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                _stopSignalled = true;
+            }));
+        return stops;
+    }
+
+    private sealed class CompositeDisposable : IDisposable
+    {
+        private readonly List<IDisposable> _items = new();
+        public void Add(IDisposable item) => _items.Add(item);
+        public void Dispose() { foreach (var item in _items) item.Dispose(); }
     }
 
     private void RequestScreenshotsFor(ISessionHost host, long frame)

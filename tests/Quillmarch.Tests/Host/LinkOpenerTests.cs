@@ -35,7 +35,7 @@ public class LinkOpenerTests
         Log.Clear();
         Assert.Null(LinkOpener.StartInfoFor(url));
         Assert.False(LinkOpener.Open(url));
-        Assert.Equal(2, Log.Lines().Count(l => l.Level == LogLevel.Error && l.Text.StartsWith("refused to open")));
+        Assert.Equal(2, Log.Occurrences(l => l.Level == LogLevel.Error && l.Text.StartsWith("refused to open")));
     }
 
     [Fact]

@@ -147,7 +147,7 @@ public class LevelFlowTests
         rig.TapKey(Key.Escape);
         Assert.False(rig.Pause.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(2, Log.Lines().Count(l => l.Text == "pause"));
+        Assert.Equal(2, Log.Occurrences(l => l.Text == "pause"));
     }
 
     [Fact]

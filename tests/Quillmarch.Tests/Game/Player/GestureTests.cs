@@ -129,7 +129,7 @@ public class GestureTests
         rig.Tap();
         Assert.Single(Log.Lines(), l => l.Text == "Dubble tap");
         rig.Tap();
-        Assert.Equal(2, Log.Lines().Count(l => l.Text == "Dubble tap"));
+        Assert.Equal(2, Log.Occurrences(l => l.Text == "Dubble tap"));
     }
 
     [Fact]

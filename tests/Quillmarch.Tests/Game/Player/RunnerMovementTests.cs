@@ -242,7 +242,7 @@ public class RunnerMovementTests
         rig.Steps(30);
 
         Assert.True(rig.Body.Position.Z - z0 > 9f);
-        Assert.Equal(1, Log.Lines().Count(l => l.Text == "runner: no run camera in this scene"));
+        Assert.Equal(1, Log.Occurrences(l => l.Text == "runner: no run camera in this scene"));
         Assert.True(Log.Contains("runner: no sound manager for the jump sound"));
         Assert.True(Log.Contains("runner: no sound manager for the slide sound"));
     }

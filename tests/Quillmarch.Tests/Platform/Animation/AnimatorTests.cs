@@ -10,7 +10,7 @@ namespace Quillmarch.Tests.Platform.Animation;
 public class AnimatorTests
 {
     private static int ErrorsContaining(string text) =>
-        Log.Lines().Count(l => l.Level == LogLevel.Error && l.Text.Contains(text));
+        Log.Occurrences(l => l.Level == LogLevel.Error && l.Text.Contains(text));
 
     [Fact]
     public void A_trigger_moves_run_to_jump_and_the_exit_time_brings_it_back()

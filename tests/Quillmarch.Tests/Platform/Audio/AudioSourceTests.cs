@@ -144,7 +144,7 @@ public class AudioSourceTests
         empty.Play();
         Assert.False(s.IsPlaying || empty.IsPlaying);
         Assert.Empty(Drain());
-        Assert.Equal(2, Log.Lines().Count(l => l.Level == LogLevel.Error));
+        Assert.Equal(2, Log.Occurrences(l => l.Level == LogLevel.Error));
     }
 
     [Fact]

@@ -52,6 +52,15 @@ public class SessionTests : IDisposable
     }
 
     [Fact]
+    public void A_screenshot_frame_past_the_last_frame_is_refused_and_verbose_is_an_option()
+    {
+        Assert.False(CommandLine.TryParse(["--screenshot", "x.png@99", "--frames", "30"], out _, out var error));
+        Assert.Contains("frame 99", error);
+        Assert.True(CommandLine.TryParse(["--screenshot", "x.png@30", "--frames", "30", "--verbose"], out var options, out _));
+        Assert.True(options.Verbose);
+    }
+
+    [Fact]
     public void The_options_parse()
     {
         Assert.True(CommandLine.TryParse(new[] { "--scene", "Infinite Run", "--frames", "90", "--fixed-dt", "--seed", "-3",
