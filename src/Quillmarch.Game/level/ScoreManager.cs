@@ -77,7 +77,7 @@ public sealed class ScoreManager : Component
 
     private void CountKind(string key, ref int runCount, Text? readout, string prefix, ZombieKind kind)
     {
-        StoredSettings.SetInt(key, StoredSettings.GetInt(key) + 1);
+        StoredSettings.AddInt(key, 1);
         runCount++;
         if (readout == null) return;
         readout.Value = prefix + runCount;
@@ -117,7 +117,7 @@ public sealed class ScoreManager : Component
             + Earn(ZombieKind.Devil, DevilZombieCount)
             + Earn(ZombieKind.Suicidal, SelfDestructiveZombiesCount);
         BonusAmount += earned;
-        StoredSettings.SetInt(PointsKey, StoredSettings.GetInt(PointsKey) + earned);
+        StoredSettings.AddInt(PointsKey, earned);
         string message = "You Got " + earned + " Coins";
         if (PrizeText != null) PrizeText.Value = message;
         if (PrizeText2 != null) PrizeText2.Value = message;

@@ -22,6 +22,17 @@ public static class StoredSettings
 
     public static void SetInt(string key, int value) => _current.SetInt(key, value);
 
+    /// <summary>
+    /// Adds <paramref name="amount"/> to a stored count (a balance, a tally) and returns the new
+    /// value. The sum saturates at the int range: a rich player's coins never wrap to a debt.
+    /// </summary>
+    public static int AddInt(string key, int amount)
+    {
+        int value = (int)Math.Clamp((long)_current.GetInt(key) + amount, int.MinValue, int.MaxValue);
+        _current.SetInt(key, value);
+        return value;
+    }
+
     public static void SetFloat(string key, float value) => _current.SetFloat(key, value);
 
     public static void SetString(string key, string value) => _current.SetString(key, value);

@@ -123,4 +123,24 @@ public class SettingsStoreTests
             StoredSettings.Current = saved;
         }
     }
+
+    [Theory]
+    [InlineData(2_147_483_600, 100, int.MaxValue)]
+    [InlineData(1_000, 400, 1_400)]
+    [InlineData(int.MinValue + 5, -10, int.MinValue)]
+    public void AddingToACountSaturatesInsteadOfWrapping(int stored, int amount, int expected)
+    {
+        var saved = StoredSettings.Current;
+        try
+        {
+            StoredSettings.Current = new SettingsStore();
+            StoredSettings.SetInt("Coins", stored);
+            Assert.Equal(expected, StoredSettings.AddInt("Coins", amount));
+            Assert.Equal(expected, StoredSettings.GetInt("Coins"));
+        }
+        finally
+        {
+            StoredSettings.Current = saved;
+        }
+    }
 }
