@@ -52,7 +52,8 @@ public sealed class CameraBumper : Component
     [NotCloned] private ColliderFilter? _isWall;
     [NotCloned] private readonly List<Collider> _overlaps = new();
     [NotCloned] private float _held;           // distance from the target the camera is held at, world units
-    [NotCloned] private bool _holding;          // _held carries over from the previous frame
+    [NotCloned] private float _shortfall;      // how much closer than its follow's distance, world units
+    [NotCloned] private bool _holding;          // _shortfall carries over from the previous frame
     [NotCloned] private Vector3 _wantedPosition, _placedPosition;
     [NotCloned] private Quaternion _wantedRotation, _placedRotation;
     [NotCloned] private bool _placed;           // the transform holds the bumper's pose, not the follow's
@@ -104,12 +105,17 @@ public sealed class CameraBumper : Component
 
     // ---- the steps ----
 
-    /// <summary>Snap in to the nearest wall between target and camera; ease back out when it is gone.</summary>
+    /// <summary>
+    /// Snap in to the nearest wall between target and camera; ease back out when it is gone. What
+    /// eases is the shortfall from the follow's distance, so a camera with nothing in the way keeps
+    /// exactly the distance its follow gives it, however that changes.
+    /// </summary>
     private void HoldDistance(Vector3 pivot, Vector3 dir, float distance, float radius)
     {
-        float free = FreeDistance(pivot, dir, distance, radius);
-        if (!_holding) _held = distance;
-        _held = free < _held ? free : MathF.Min(free, _held + MathF.Max(0f, ReturnSpeed) * Time.DeltaTime);
+        float need = distance - FreeDistance(pivot, dir, distance, radius);
+        if (!_holding) _shortfall = 0f;
+        _shortfall = need > _shortfall ? need : MathF.Max(need, _shortfall - MathF.Max(0f, ReturnSpeed) * Time.DeltaTime);
+        _held = distance - _shortfall;
         _holding = true;
     }
 
@@ -123,10 +129,14 @@ public sealed class CameraBumper : Component
         if (distance <= 1e-4f) return 0f;
         float free = distance;
         if (_world!.SphereCast(pivot, radius, dir, out var hit, distance, _isWall))
-            free = hit.Distance;
+            free = hit.Distance - Skin;
         if (_world!.Raycast(pivot, dir, out var ray, distance, _isWall))
-            free = MathF.Min(free, MathF.Max(0f, ray.Distance - radius));
-        return MathF.Max(0f, free - Skin);
+        {
+            // Back off along the ray until the ball clears the face the ray met.
+            float facing = MathF.Max(0.2f, -Vector3.Dot(dir, ray.Normal));
+            free = MathF.Min(free, ray.Distance - radius / facing - Skin);
+        }
+        return Math.Clamp(free, 0f, distance);
     }
 
     /// <summary>Held in close, the camera climbs so it looks down on the target instead of into its back.</summary>

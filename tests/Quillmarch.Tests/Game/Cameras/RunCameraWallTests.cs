@@ -26,6 +26,9 @@ internal sealed class WallWatchHost : ISessionHost
     /// <summary>The runs of frames with the camera inside a wall, as "first-last".</summary>
     public readonly List<string> InsideSpans = new();
     private long _spanStart = -1, _spanEnd = -1;
+    /// <summary>The runs of frames with the bumper holding the camera in, as "first-last".</summary>
+    public readonly List<string> BumpSpans = new();
+    private long _bumpStart = -1, _bumpEnd = -1;
 
     public IInputSource? InputSource => null;
     public bool CloseRequested => false;
@@ -45,7 +48,15 @@ internal sealed class WallWatchHost : ISessionHost
         var camera = Camera.Main;
         if (camera == null) return;
         Frames++;
-        if (camera.GetComponent<CameraBumper>() is { Engaged: true }) Bumped++;
+        if (camera.GetComponent<CameraBumper>() is { Engaged: true })
+        {
+            Bumped++;
+            long f = engine.FrameCount;
+            if (f != _bumpEnd + 1) _bumpStart = f;
+            else if (BumpSpans.Count > 0) BumpSpans.RemoveAt(BumpSpans.Count - 1);
+            _bumpEnd = f;
+            BumpSpans.Add($"{_bumpStart}-{_bumpEnd}");
+        }
         var eye = camera.Transform.Position;
         if (Walls(eye, 0f) > 0)
         {
@@ -123,7 +134,7 @@ public class RunCameraWallTests : IDisposable
 
         _output.WriteLine($"{script}: {watch.Frames} frames, bumper engaged {watch.Bumped}, camera inside a wall {watch.Inside}, " +
                           $"near plane in a wall {watch.NearPlaneClipped}, target hidden by a wall {watch.TargetHidden}; " +
-                          $"first inside at frame {watch.FirstInside} ({watch.FirstInsideWhat}); spans {string.Join(", ", watch.InsideSpans)}");
+                          $"first inside at frame {watch.FirstInside} ({watch.FirstInsideWhat}); spans {string.Join(", ", watch.InsideSpans)}; bumper spans {string.Join(", ", watch.BumpSpans)}");
         Assert.Equal(frames, watch.Frames);
         Assert.Equal(0, watch.Inside);
         Assert.Equal(0, watch.NearPlaneClipped);
