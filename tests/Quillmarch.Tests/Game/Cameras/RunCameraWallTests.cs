@@ -118,21 +118,30 @@ public class RunCameraWallTests : IDisposable
     }
 
     [Theory]
-    [InlineData("runner.input", 3400)]
-    [InlineData("level.input", 4700)]
-    public void Along_the_scripted_runs_of_level_1_the_camera_never_stands_in_a_wall(string script, long frames)
+    [InlineData("runner.input", "GamePlay", 3400)]
+    [InlineData("level.input", "GamePlay", 4700)]
+    [InlineData("", "GamePlay", 3000)]      // unattended: play pressed, then nothing
+    [InlineData("", "Infinite Run", 3000)]
+    public void Along_the_scripted_runs_the_camera_never_stands_in_a_wall(string script, string scene, long frames)
     {
+        if (script.Length == 0)
+        {
+            Directory.CreateDirectory(_dir);
+            script = Path.Combine(_dir, "play.input");
+            File.WriteAllText(script, "45 click-object PlayeButton\n");
+        }
+        else script = ScriptPath(script);
         var options = new SessionOptions
         {
-            Scene = "GamePlay", Frames = frames, FixedDelta = true, Headless = true,
-            InputScript = ScriptPath(script), DataDir = Path.Combine(_dir, "data"),
+            Scene = scene, Frames = frames, FixedDelta = true, Headless = true,
+            InputScript = script, DataDir = Path.Combine(_dir, "data"),
         };
         var runner = new SessionRunner(options, GameScenes.Register);
         Assert.True(runner.Validate(out var error), error);
         var watch = new WallWatchHost();
         Assert.Equal(0, runner.Run(watch));
 
-        _output.WriteLine($"{script}: {watch.Frames} frames, bumper engaged {watch.Bumped}, camera inside a wall {watch.Inside}, " +
+        _output.WriteLine($"{scene}, {Path.GetFileName(script)}: {watch.Frames} frames, bumper engaged {watch.Bumped}, camera inside a wall {watch.Inside}, " +
                           $"near plane in a wall {watch.NearPlaneClipped}, target hidden by a wall {watch.TargetHidden}; " +
                           $"first inside at frame {watch.FirstInside} ({watch.FirstInsideWhat}); spans {string.Join(", ", watch.InsideSpans)}; bumper spans {string.Join(", ", watch.BumpSpans)}");
         Assert.Equal(frames, watch.Frames);
