@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.Platform.Diagnostics;
 using Quillmarch.Platform.Physics;
 using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
@@ -57,6 +58,7 @@ public sealed class CameraBumper : Component
     [NotCloned] private Vector3 _wantedPosition, _placedPosition;
     [NotCloned] private Quaternion _wantedRotation, _placedRotation;
     [NotCloned] private bool _placed;           // the transform holds the bumper's pose, not the follow's
+    [NotCloned] private bool _overridden;       // said once that something moved the camera after the bumper
 
     /// <summary>The camera stands closer to the target than its follow camera put it.</summary>
     public bool Engaged { get; private set; }
@@ -212,8 +214,15 @@ public sealed class CameraBumper : Component
         if (!_placed) return;
         _placed = false;
         var me = Transform;
-        if (me.Position != _placedPosition || me.Rotation != _placedRotation) return;
-        me.SetPositionAndRotation(_wantedPosition, _wantedRotation);
+        if (me.Position == _placedPosition && me.Rotation == _placedRotation)
+        {
+            me.SetPositionAndRotation(_wantedPosition, _wantedRotation);
+            return;
+        }
+        // Most likely a follow whose after-update call came after ours and undid the correction.
+        if (_overridden) return;
+        _overridden = true;
+        Log.Info($"the camera bumper on '{Name}' was overridden: something moved the camera after it (attach it after the camera's follow component)");
     }
 
     // ---- helpers ----

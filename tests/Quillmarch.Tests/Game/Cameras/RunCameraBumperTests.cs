@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmarch.Game.Cameras;
 using Quillmarch.Game.Content.Runner;
 using Quillmarch.Platform.Cameras;
+using Quillmarch.Platform.Diagnostics;
 using Quillmarch.Platform.Physics;
 using Quillmarch.Platform.Scene;
 using Quillmarch.Tests.Game.Player;
@@ -49,6 +50,7 @@ public class RunCameraBumperTests
         Assert.Equal(6.2f, camera.y, 2);
         var toTarget = Vector3.Normalize(target.Transform.Position - camera.Transform.Position);
         Assert.True(Vector3.Dot(camera.Transform.Forward, toTarget) > 0.999f);
+        Assert.DoesNotContain(Log.Lines(), l => l.Text.Contains("was overridden"));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmarch.Platform.Cameras;
+using Quillmarch.Platform.Diagnostics;
 using Quillmarch.Platform.Physics;
 using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
@@ -185,6 +186,24 @@ public class CameraBumperTests
         Assert.True(rig.Eye.Z > -0.3f, $"in front of the wall: {rig.Eye}");
         Assert.False(rig.InAnyWall(Clearance - 0.01f));
         Assert.False(rig.Engine.Physics.Raycast(rig.Eye, pivot - rig.Eye, out _, Vector3.Distance(pivot, rig.Eye)));
+    }
+
+    [Fact]
+    public void A_follow_that_runs_after_the_bumper_is_named_once_in_the_log()
+    {
+        var engine = new Engine();
+        var target = new SceneObject("Target") { Tag = "Target" };
+        target.Transform.Position = new Vector3(0f, 1.2f, 0f);
+        var camera = new SceneObject("Late Camera");
+        camera.AddComponent<CameraBumper>(b => { b.TargetTag = "Target"; b.Clearance = Clearance; });
+        camera.AddComponent<StubFollow>(f => f.Target = target.Transform);
+        var wall = new SceneObject("wall");
+        wall.Transform.Position = new Vector3(0f, 5f, -8f);
+        wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(30f, 20f, 2f));
+
+        for (int i = 0; i < 10; i++) engine.Frame(Dt);
+
+        Assert.Single(Log.Lines(), l => l.Text.StartsWith("the camera bumper on 'Late Camera' was overridden"));
     }
 
     [Fact]
