@@ -55,6 +55,33 @@ public static class Physics
         return World?.SphereCast(origin, radius, direction, out hit, maxDistance) ?? false;
     }
 
+    /// <summary>A ball swept along <paramref name="direction"/>, seeing only the colliders <paramref name="filter"/> keeps.</summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RayHit hit, float maxDistance,
+        ColliderFilter? filter)
+    {
+        hit = default;
+        return World?.SphereCast(origin, radius, direction, out hit, maxDistance, filter) ?? false;
+    }
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance, ColliderFilter? filter)
+    {
+        hit = default;
+        return World?.Raycast(origin, direction, out hit, maxDistance, filter) ?? false;
+    }
+
+    /// <summary>Colliders that <paramref name="filter"/> keeps overlapping the ball, into <paramref name="results"/>; returns the count.</summary>
+    public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, ColliderFilter? filter)
+    {
+        var world = World;
+        if (world != null) return world.OverlapSphere(center, radius, results, filter);
+        results.Clear();
+        return 0;
+    }
+
+    /// <summary>The shortest way out of <paramref name="collider"/> for a ball, and how far; false when they do not overlap.</summary>
+    public static bool SpherePenetration(Collider collider, Vector3 center, float radius, out Vector3 direction, out float depth) =>
+        PhysicsWorld.SpherePenetration(collider, center, radius, out direction, out depth);
+
     /// <summary>Colliders overlapping the ball, into <paramref name="results"/>; returns the count.</summary>
     public static int OverlapSphere(Vector3 center, float radius, List<Collider> results)
     {

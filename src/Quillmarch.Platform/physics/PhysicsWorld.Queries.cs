@@ -49,8 +49,46 @@ public sealed partial class PhysicsWorld
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity) =>
         CapsuleCast(origin, origin, radius, direction, out hit, maxDistance);
 
+    /// <summary>As <see cref="Raycast(Vector3, Vector3, out RayHit, float)"/>, seeing only the colliders <paramref name="filter"/> keeps.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance, ColliderFilter? filter)
+    {
+        hit = default;
+        if (!PrepareRay(origin, ref direction, ref maxDistance)) return false;
+        return Nearest(WorldShape.Rounded(origin, origin, 0f), direction, maxDistance, out hit, filter);
+    }
+
+    /// <summary>A ball swept from <paramref name="origin"/>, seeing only the colliders <paramref name="filter"/> keeps.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RayHit hit, float maxDistance, ColliderFilter? filter)
+    {
+        hit = default;
+        if (!float.IsFinite(radius)) return false;
+        if (!PrepareRay(origin, ref direction, ref maxDistance)) return false;
+        return Nearest(WorldShape.Rounded(origin, origin, MathF.Abs(radius)), direction, maxDistance, out hit, filter);
+    }
+
+    /// <summary>
+    /// How a ball overlaps <paramref name="collider"/>: the unit direction that takes the ball out
+    /// the shortest way and how far it must go. False when they do not overlap.
+    /// </summary>
+    public static bool SpherePenetration(Collider collider, Vector3 center, float radius, out Vector3 direction, out float depth)
+    {
+        direction = default;
+        depth = 0f;
+        if (!float.IsFinite(center.X + center.Y + center.Z + radius)) return false;
+        var ball = WorldShape.Rounded(center, center, MathF.Abs(radius));
+        var shape = collider.BuildShape();
+        if (!ball.BoundsOverlap(shape.Min, shape.Max)) return false;
+        float sep = Geometry.Separation(ball, shape, out direction, out _);
+        if (sep >= 0f) return false;
+        depth = -sep;
+        return true;
+    }
+
     /// <summary>Colliders (trigger volumes included) overlapping the ball, into <paramref name="results"/> (cleared first).</summary>
-    public int OverlapSphere(Vector3 center, float radius, List<Collider> results)
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results) => OverlapSphere(center, radius, results, null);
+
+    /// <summary>As <see cref="OverlapSphere(Vector3, float, List{Collider})"/>, keeping only what <paramref name="filter"/> keeps.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, ColliderFilter? filter)
     {
         results.Clear();
         if (!float.IsFinite(center.X + center.Y + center.Z + radius)) return 0;
@@ -59,6 +97,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _queryCandidates.Count; i++)
         {
             var c = _queryCandidates[i];
+            if (filter != null && !filter(c)) continue;
             if (Geometry.Overlap(ball, c.BuildShape())) results.Add(c);
         }
         return results.Count;
@@ -73,7 +112,7 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private bool Nearest(in WorldShape caster, Vector3 direction, float maxDistance, out RayHit hit)
+    private bool Nearest(in WorldShape caster, Vector3 direction, float maxDistance, out RayHit hit, ColliderFilter? filter = null)
     {
         hit = default;
         Candidates(caster, direction, maxDistance);
@@ -84,6 +123,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _queryCandidates.Count; i++)
         {
             var c = _queryCandidates[i];
+            if (filter != null && !filter(c)) continue;
             var target = c.BuildShape();
             if (!RayMeetsBounds(caster.Center, direction, target.Min - grow, target.Max + grow, best)) continue;
             if (!Sweep(caster, target, direction, best, out float d, out var n, out var p)) continue;

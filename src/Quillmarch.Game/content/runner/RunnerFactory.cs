@@ -1,7 +1,9 @@
 using System.Numerics;
 using Quillmarch.Game.Cameras;
+using Quillmarch.Game.Core;
 using Quillmarch.Game.Player;
 using Quillmarch.Platform.Animation;
+using Quillmarch.Platform.Cameras;
 using Quillmarch.Platform.Physics;
 using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
@@ -103,14 +105,25 @@ public static class RunnerFactory
             s.MaxDubbleTapTime = 0.3f;
         });
 
-    /// <summary>The run camera, behind and above a runner standing at <paramref name="runnerPosition"/> facing +z.</summary>
+    /// <summary>
+    /// The run camera, behind and above a runner standing at <paramref name="runnerPosition"/> facing +z,
+    /// with the rig's bumper after its follow component, so that the bumper corrects the pose the
+    /// follow has just set: at corners it pulls in or rises rather than pass into the buildings.
+    /// </summary>
     public static PlayerCamera BuildCamera(SceneObject? parent = null, Vector3 runnerPosition = default)
     {
         var cam = new SceneObject("Main Camera", parent);
         cam.Transform.Position = runnerPosition + new Vector3(0f, 1.2f + 5f, -15f);
         CameraAngles.LookAt(cam.Transform, runnerPosition + new Vector3(0f, 1.2f, 0f));
         cam.AddComponent<Camera>(c => c.FieldOfView = 55f);
-        return cam.AddComponent<PlayerCamera>();
+        var follow = cam.AddComponent<PlayerCamera>();
+        cam.AddComponent<CameraBumper>(b =>
+        {
+            b.TargetTag = "Target";
+            b.WallTags = ["Left Building", "Right Building"];
+            b.IgnoreTags = [Constants.PlayerTag, Constants.MovingZombieMeshTag, Constants.FatZombieTag];
+        });
+        return follow;
     }
 
     // ---- the figure ----

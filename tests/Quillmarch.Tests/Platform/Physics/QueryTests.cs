@@ -112,4 +112,41 @@ public class QueryTests
         Assert.True(global::Quillmarch.Platform.Physics.Physics.Raycast(new Vector3(0, 1, 1), Vector3.UnitZ, out var hit));
         Assert.Equal("gate", hit.SceneObject.Name);
     }
+
+    [Fact]
+    public void Filtered_casts_and_overlaps_see_only_what_the_filter_keeps()
+    {
+        var rig = RigWithBackstop(out var backstop);
+        ColliderFilter solidOnly = c => !c.IsTrigger;
+        var from = new Vector3(0, 1, 1);
+
+        // The gate volume stands first in line; the filter looks through it to the backstop.
+        Assert.True(rig.World.SphereCast(from, 0.3f, Vector3.UnitZ, out var ball, 20f, solidOnly));
+        Assert.Same(backstop, ball.SceneObject);
+        Assert.Equal(8.2f, ball.Distance, 2);
+        Assert.True(rig.World.Raycast(from, Vector3.UnitZ, out var ray, 20f, solidOnly));
+        Assert.Same(backstop, ray.SceneObject);
+        Assert.False(rig.World.SphereCast(from, 0.3f, Vector3.UnitZ, out _, 20f, c => false));
+
+        var found = new List<Collider>();
+        Assert.Equal(1, rig.World.OverlapSphere(new Vector3(0, 0.5f, 5), 1f, found, c => c.IsTrigger));
+        Assert.Equal("gate", found[0].Name);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1.2f, 10.2f, 0f, 0f, 1f, 0.8f)]   // just inside the backstop's far face: out through it
+    [InlineData(-1.7f, 1f, 10f, -1f, 0f, 0f, 0.8f)]     // near its left side: out to the left
+    [InlineData(0f, 2.5f, 10f, 0f, 1f, 0f, 0f)]         // clear above it: no overlap
+    public void A_ball_in_a_box_is_told_the_shortest_way_out(float x, float y, float z, float nx, float ny, float nz, float depth)
+    {
+        var rig = RigWithBackstop(out var backstop);
+        var box = backstop.GetComponent<BoxCollider>()!;
+
+        bool overlaps = PhysicsWorld.SpherePenetration(box, new Vector3(x, y, z), 0.5f, out var way, out float d);
+
+        Assert.Equal(depth > 0f, overlaps);
+        if (!overlaps) return;
+        Assert.True(Vector3.Distance(new Vector3(nx, ny, nz), way) < 1e-3f, $"way out {way}");
+        Assert.Equal(depth, d, 3);
+    }
 }
