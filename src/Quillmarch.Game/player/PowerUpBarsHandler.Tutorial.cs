@@ -10,7 +10,9 @@ namespace Quillmarch.Game.Player;
 
 /// <summary>
 /// The attack button and the first-run tutorial, which steps a pointing hand from control to
-/// control while the stored "FirstTime" is 1 and ends with the first attack.
+/// control while the stored "FirstTime" is 1 and ends with the first attack. The tutorial's
+/// message, panel and hand share one tip slot with the road hints: while a road hint holds it
+/// (<see cref="HoldTips"/>) they wait hidden, and come back as they were when it lets go.
 /// </summary>
 public sealed partial class PowerUpBarsHandler
 {
@@ -18,6 +20,15 @@ public sealed partial class PowerUpBarsHandler
     private static readonly Vector2 HandOnAttackSize = new(133f, 84f);
     private const float TapNextPause = 1f;      // seconds of game time
     private const float SlowStartPause = 2f;    // seconds of game time
+    private const float AutoSmashTipTime = 4f;  // seconds of game time the last message stays
+
+    // The steps before the run: 2 shield, 3 board, 4 speed slider, 5 ready (raises itself to 6).
+    private const int ReadyStep = 5, RunStep = 6;
+    // Past every step of the table: the message that points at the attack button.
+    private const int SmashStep = 7;
+
+    private const string AutoSmashTip = "Enable Auto Smash";
+    private const string SpeedTip = "Sets Running Speed";
 
     public SceneObject? TapToStart;
     public SceneObject? TapNext;
@@ -28,6 +39,26 @@ public sealed partial class PowerUpBarsHandler
     public int TutNum;
 
     [NotCloned] private SceneObject? SliderHand;
+    [NotCloned] private bool _opening;
+    [NotCloned] private bool _running;
+    [NotCloned] private bool _holdTips;
+    [NotCloned] private bool _panelWanted;
+    [NotCloned] private bool _handWanted;
+
+    /// <summary>
+    /// Set by the road hints while one of theirs is on screen, so two tips never show at once:
+    /// the tutorial's message, panel and hand wait hidden and come back when it is cleared.
+    /// </summary>
+    public bool HoldTips
+    {
+        get => _holdTips;
+        set
+        {
+            if (_holdTips == value) return;
+            _holdTips = value;
+            ShowTips();
+        }
+    }
 
     // The scene-start test reads a missing "FirstTime" as 0, every later one as 1: a fresh install
     // that never saw the main menu skips the opening steps but still gets the rest.
@@ -36,7 +67,10 @@ public sealed partial class PowerUpBarsHandler
 
     protected override void OnFirstFrame()
     {
-        if (FirstRunAtStart)
+        _panelWanted = TutorialPanel != null && TutorialPanel.ActiveSelf;
+        _handWanted = Hand != null && Hand.ActiveSelf;
+        _opening = FirstRunAtStart;
+        if (_opening)
         {
             TapToStart?.SetActive(false);
             TapNext?.SetActive(true);
@@ -48,7 +82,7 @@ public sealed partial class PowerUpBarsHandler
             var next = TapNext?.GetComponent<Button>();
             if (next != null) next.Enabled = false;
             SetTapNextText("Tap To Start");
-            Hand?.SetActive(false);
+            ShowHand(false);
         }
         SliderHand = SliderChild();
     }
@@ -57,7 +91,9 @@ public sealed partial class PowerUpBarsHandler
     {
         if (!FirstRun) return;
         TutorialStep();
-        if (Player != null && Player.IsAlive && MathF.Abs(Player.Transform.LocalPosition.X) > 1f) PointAtAttack();
+        // Once: on every later frame off-centre the steps would start over during the run.
+        if (TutNum < SmashStep && Player != null && Player.IsAlive && MathF.Abs(Player.Transform.LocalPosition.X) > 1f)
+            PointAtAttack();
     }
 
     public void Attack()
@@ -76,10 +112,21 @@ public sealed partial class PowerUpBarsHandler
             if (Autoattack.Instance.IsLive()) Autoattack.Instance!.AddTag();
         }
         // A throwable weapon that is still away: no attack, but the tutorial is over all the same.
+        bool teaching = FirstRun;
         StoredSettings.SetInt(FirstTimeKey, 0);
-        Hand?.SetActive(false);
+        ShowHand(false);
         PutHand(AutoAttackButton?.SceneObject, HandBesideButton);
-        SetTutorialText("Enable Auto Smash");
+        // Only the tutorial's own last message, and only for a moment: outside the tutorial every
+        // attack would put it back for the rest of the level.
+        if (!teaching) return;
+        ShowTutorialAttackButton(false);
+        SetTutorialText(AutoSmashTip);
+        CallLater(nameof(ClearAutoSmashTip), AutoSmashTipTime);
+    }
+
+    private void ClearAutoSmashTip()
+    {
+        if (txtTutoril != null && txtTutoril.Value == AutoSmashTip) SetTutorialText("");
     }
 
     public void TaptoNext()
@@ -89,22 +136,41 @@ public sealed partial class PowerUpBarsHandler
         CallLater(nameof(ShowTapNext), TapNextPause);
     }
 
-    private void ShowTapNext() => TapNext?.SetActive(true);
+    // From the ready step on, "Tap to start" holds the button's place; once running, nothing does.
+    private void ShowTapNext()
+    {
+        if (!_running && TutNum < ReadyStep) TapNext?.SetActive(true);
+    }
 
     public void StarttoRun()
     {
         if (!FirstRun) return;
+        _running = true;
         TapNext?.SetActive(false);
+        SkipToRun();
         // Through the slider's listener this slows the runner for the first steps.
         if (SpeedSlider != null) SpeedSlider.Value = SpeedSlider.MinValue;
         CallLater(nameof(WaitForSideways), SlowStartPause);
     }
 
+    /// <summary>Play pressed before the last step: the steps about the controls end with the start.</summary>
+    private void SkipToRun()
+    {
+        // A fresh install never saw those steps and keeps its attack button.
+        if (!_opening) return;
+        TutNum = Math.Max(TutNum, RunStep);
+        ShowHand(false);
+        SliderHand?.SetActive(false);
+        SetTutorialText("");
+    }
+
     private void WaitForSideways()
     {
         TapNext?.SetActive(false);
+        // The drag may have come first: then the attack is already being taught.
+        if (TutNum >= SmashStep) return;
         BtnAttack?.SetActive(false);
-        TutorialPanel?.SetActive(true);
+        ShowPanel(true);
     }
 
     private void TutorialStep()
@@ -122,32 +188,50 @@ public sealed partial class PowerUpBarsHandler
                 SetTutorialText("Enables HoverBoard");
                 break;
             case 4:
-                Hand?.SetActive(false);
+                ShowHand(false);
                 SpeedSlider?.SceneObject.SetActive(true);
                 SliderHand?.SetActive(true);
                 SliderHand?.GetComponentInChildren<Animator>()?.Play("SliderAnim");
+                SetTutorialText(SpeedTip);
                 break;
-            case 5:
+            case ReadyStep:
                 SliderHand = SliderChild();
                 SliderHand?.SetActive(false);
                 SetTapNextText("Tap to Start");
                 var next = TapNext?.GetComponent<Button>();
                 if (next != null) next.Interactable = false;
+                // "Tap to start" takes the button's place and is the one tip left before the run.
+                TapNext?.SetActive(false);
                 TapToStart?.SetActive(true);
+                SetTutorialText("");
                 TutNum += 1;
                 break;
-            case 6:
+            case RunStep:
                 AttackButton?.SetActive(false);
                 break;
+            case SmashStep:
+                // The tutorial's attack button stands in for the normal one until the first attack.
+                if (BtnAttack != AttackButton) AttackButton?.SetActive(false);
+                break;
         }
+    }
+
+    /// <summary>
+    /// A zombie is coming before the player has dragged sideways: the attack cannot wait for the
+    /// steering step, so the tutorial points at the attack button now.
+    /// </summary>
+    public void TeachAttack()
+    {
+        if (FirstRun && _running && TutNum < SmashStep) PointAtAttack();
     }
 
     /// <summary>The player has dragged sideways: point at the attack button.</summary>
     private void PointAtAttack()
     {
-        TutNum += 1;
-        TutorialPanel?.SetActive(false);
-        BtnAttack?.SetActive(true);
+        // A fresh install is still at the first step here: it goes straight to the attack.
+        TutNum = Math.Max(TutNum + 1, SmashStep);
+        ShowPanel(false);
+        ShowTutorialAttackButton(true);
         if (Hand != null && BtnAttack != null)
         {
             Hand.Transform.SetParent(BtnAttack.Transform, false);
@@ -157,16 +241,57 @@ public sealed partial class PowerUpBarsHandler
                 rect.SetAnchors(new Vector2(0f, 0.5f));
                 rect.SizeDelta = HandOnAttackSize;
             }
-            Hand.Transform.LocalPosition = HandBesideAttack;
+            PlaceHand(HandBesideAttack);
         }
-        Hand?.SetActive(true);
+        ShowHand(true);
         SetTutorialText("Tap to Smash");
+    }
+
+    /// <summary>The tutorial's attack button in place of the normal one, or the normal one back.</summary>
+    private void ShowTutorialAttackButton(bool tutorial)
+    {
+        if (BtnAttack == null || BtnAttack == AttackButton)
+        {
+            BtnAttack?.SetActive(true);
+            return;
+        }
+        BtnAttack.SetActive(tutorial);
+        AttackButton?.SetActive(!tutorial);
+    }
+
+    // ---- the one tip slot ----
+
+    private void ShowPanel(bool shown)
+    {
+        _panelWanted = shown;
+        TutorialPanel?.SetActive(shown && !_holdTips);
+    }
+
+    private void ShowHand(bool shown)
+    {
+        _handWanted = shown;
+        Hand?.SetActive(shown && !_holdTips);
+    }
+
+    private void ShowTips()
+    {
+        txtTutoril?.SceneObject.SetActive(!_holdTips);
+        TutorialPanel?.SetActive(_panelWanted && !_holdTips);
+        Hand?.SetActive(_handWanted && !_holdTips);
     }
 
     private void PutHand(SceneObject? under, Vector3 at)
     {
         if (Hand == null || under == null) return;
         Hand.Transform.SetParent(under.Transform, false);
+        PlaceHand(at);
+    }
+
+    // Through the element's own position, so a place it was given when built cannot win later.
+    private void PlaceHand(Vector3 at)
+    {
+        var rect = Hand!.GetComponent<UiRect>();
+        if (rect != null) rect.AnchoredPosition = new Vector2(at.X, at.Y);
         Hand.Transform.LocalPosition = at;
     }
 

@@ -120,12 +120,19 @@ public static partial class HudFactory
         Caption(hint, "Text", "AUTO SMASH", 16, AutoColour);
         bars.AutoAttackTutorial = hint;
 
-        var attack = IconButton(gamePlay, "AttackButton", "sword", UiKit.Stop, BottomRight, new Vector2(-120, 120), 176, bars.Attack, iconShare: 0.58f);
+        bars.AttackButton = AttackButton(gamePlay, "AttackButton", bars);
+        // The tutorial's own button in the same place: it hides and shows it while it teaches the
+        // attack, which must never take the normal button away from a run.
+        bars.BtnAttack = AttackButton(gamePlay, "BtnAttack", bars);
+        bars.BtnAttack.SetActive(false);
+    }
+
+    private static SceneObject AttackButton(SceneObject gamePlay, string name, PowerUpBarsHandler bars)
+    {
+        var attack = IconButton(gamePlay, name, "sword", UiKit.Stop, BottomRight, new Vector2(-120, 120), 176, bars.Attack, iconShare: 0.58f);
         attack.SceneObject.AddComponent<ButtonKey>(k => k.Key = Key.F);
         Label(attack.SceneObject, "KeyHint", "F", 18, Bottom, new Vector2(0, -14), new Vector2(40, 22), color: new Color(1f, 1f, 1f, 0.7f));
-        bars.AttackButton = attack.SceneObject;
-        // The tutorial shows the same button when it teaches the attack.
-        bars.BtnAttack = attack.SceneObject;
+        return attack.SceneObject;
     }
 
     // The running speed along the bottom edge, with the tutorial's hand as the slider's fourth child.
@@ -144,7 +151,8 @@ public static partial class HudFactory
         var handleRect = handle.AddComponent<UiRect>(r => { r.AnchorMin = new Vector2(0, 0); r.AnchorMax = new Vector2(0, 1); r.SizeDelta = new Vector2(40, 14); });
         Picture(handle, "circle", Paper, takesPointer: true);
 
-        var hand = Place("SliderHand", sliderObject, Centre, new Vector2(0, -52), new Vector2(84, 84));
+        // Its fingertip on the slider and its cuff at the screen's edge: below it there is no room.
+        var hand = Place("SliderHand", sliderObject, Centre, new Vector2(0, -12), new Vector2(60, 60));
         Picture(hand, "hand", Color.White);
         hand.AddComponent<Animator>(a => a.Controller = HudAnimators.SliderHand);
         hand.AddComponent<UiStatePulse>();
@@ -162,14 +170,21 @@ public static partial class HudFactory
         bars.SpeedSlider = slider;
     }
 
+    /// <summary>
+    /// The one place every tip is shown in (the tutorial's message and panel, the road hints), under
+    /// the coin counter and above the far end of the road, where what a tip warns of comes from.
+    /// </summary>
+    public static readonly Vector2 TipSlot = new(0, -156);
+    public static readonly Vector2 TipSize = new(540, 66);
+
     // The first-run tutorial: its message, the next button, the hand and the steering hint.
     private static void Tutorial(SceneObject gamePlay, PowerUpBarsHandler bars, HudSettings settings)
     {
-        bars.txtTutoril = Label(gamePlay, "txtTutoril", "", 34, Top, new Vector2(0, -128), new Vector2(820, 50), color: Gold);
+        bars.txtTutoril = Label(gamePlay, "txtTutoril", "", 34, Top, TipSlot, new Vector2(820, 50), color: Gold);
 
-        var panel = Place("TutorialPanel", gamePlay, Top, new Vector2(0, -200), new Vector2(560, 86));
+        var panel = Place("TutorialPanel", gamePlay, Top, TipSlot, TipSize);
         Picture(panel, "panel", Ink);
-        Caption(panel, "Text", "Drag left or right to steer", 30);
+        Caption(panel, "Text", "Drag or hold Left / Right to steer", 26);
         panel.SetActive(false);
         bars.TutorialPanel = panel;
 

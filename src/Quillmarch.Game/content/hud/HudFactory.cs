@@ -123,7 +123,8 @@ public static partial class HudFactory
 
     private static Button StartScreen(SceneObject gamePlay, PowerUpBarsHandler bars)
     {
-        var play = IconButton(gamePlay, "PlayeButton", "play", Go, Centre, new Vector2(0, 40), 170, null, iconShare: 0.5f);
+        // Below the prompt and the runner, who stands in the middle of the screen waiting to go.
+        var play = IconButton(gamePlay, "PlayeButton", "play", Go, Centre, new Vector2(0, -200), 140, null, iconShare: 0.5f);
         play.OnClick.Add(bars.StarttoRun);
         play.SceneObject.AddComponent<ButtonKey>(k => k.Key = Key.Enter);
         var prompt = Label(gamePlay, "TapToStart", "Tap to start", 40, Centre, new Vector2(0, -90), new Vector2(520, 60));
