@@ -9,28 +9,44 @@ public static class Navigation
     public const float RowTolerance = 20f;
 
     /// <summary>
-    /// The control an arrow leads to from <paramref name="from"/>: the nearest whose centre lies
-    /// ahead in <paramref name="direction"/>, where being off the line counts double. −1 when
-    /// nothing lies that way (the focus stays; it does not wrap).
+    /// The control an arrow leads to from <paramref name="from"/>, among those whose centre lies
+    /// ahead in <paramref name="direction"/> (a unit axis): the nearest one in line with it (their
+    /// extents across the arrow overlap), else the nearest within 45° of the arrow, where being off
+    /// the line counts double. −1 when nothing lies that way: the focus stays, it does not wrap.
     /// </summary>
     public static int Step(IReadOnlyList<Rect> rects, int from, Vector2 direction)
     {
         if ((uint)from >= (uint)rects.Count) return -1;
-        var origin = rects[from].Centre;
+        var source = rects[from];
         var side = new Vector2(-direction.Y, direction.X);
-        int best = -1;
-        float bestScore = float.MaxValue;
+        int inLine = -1, inCone = -1;
+        float inLineScore = float.MaxValue, inConeScore = float.MaxValue;
         for (int i = 0; i < rects.Count; i++)
         {
             if (i == from) continue;
-            var d = rects[i].Centre - origin;
+            var d = rects[i].Centre - source.Centre;
             float ahead = Vector2.Dot(d, direction);
             if (ahead <= 0.5f) continue;
-            float score = ahead + 2f * MathF.Abs(Vector2.Dot(d, side));
-            if (score < bestScore) { bestScore = score; best = i; }
+            float off = MathF.Abs(Vector2.Dot(d, side));
+            if (Overlaps(source, rects[i], side))
+            {
+                float score = ahead + off;
+                if (score < inLineScore) { inLineScore = score; inLine = i; }
+            }
+            else if (off <= ahead)
+            {
+                float score = ahead + 2f * off;
+                if (score < inConeScore) { inConeScore = score; inCone = i; }
+            }
         }
-        return best;
+        return inLine >= 0 ? inLine : inCone;
     }
+
+    // The two rectangles share some span across the arrow (along the side axis).
+    private static bool Overlaps(Rect a, Rect b, Vector2 side) =>
+        MathF.Abs(side.X) > 0.5f
+            ? a.X < b.XMax && b.X < a.XMax
+            : a.Y < b.YMax && b.Y < a.YMax;
 
     /// <summary>True when <paramref name="a"/> comes before <paramref name="b"/> in reading order: rows from the top, each left to right.</summary>
     public static bool ReadsBefore(Rect a, Rect b)
