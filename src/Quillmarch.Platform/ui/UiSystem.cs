@@ -38,7 +38,7 @@ public sealed class UiSystem
     /// <summary>
     /// After input: the keyboard's focus moves and presses (see <see cref="KeyboardNavigator"/>),
     /// then this frame's pointer press, drag and release are delivered. While a full-screen ad
-    /// covers the game neither reaches the game's controls.
+    /// covers the game no key reaches the game's controls (and the ads hold the pointer back).
     /// </summary>
     internal void RoutePointer()
     {
@@ -48,7 +48,8 @@ public sealed class UiSystem
         _keyboard.Route(input, _scopes, _focusables, _elements, covered);
         // The arrows steer through the gesture map only while no menu or panel moves the focus with them.
         input.ArrowsTakenByUi = _keyboard.ArrowsTaken;
-        if (covered) return;
+        // Under an ad the pointer is held back from the game, so a press in progress ends here
+        // (its release reaches its receiver) and no new one begins.
         _router.Route(input);
         if (_router.PressedThisFrame is { } pressed) _keyboard.FocusPressed(pressed);
     }

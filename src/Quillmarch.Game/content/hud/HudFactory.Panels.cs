@@ -68,9 +68,10 @@ public static partial class HudFactory
             "Shield, board, auto smash  (1, 2, 3)",
             "Health kit, special attack  (4, 5)",
             "Reach the finish to clear the level",
+            "Pause (P), help (H), press (Enter), close (Escape)",
         ];
         for (int i = 0; i < lines.Length; i++)
-            Label(card, "Line" + (i + 1), lines[i], 26, Top, new Vector2(0, -122 - i * 44), new Vector2(720, 40), outline: false);
+            Label(card, "Line" + (i + 1), lines[i], 26, Top, new Vector2(0, -118 - i * 40), new Vector2(720, 38), outline: false);
         var gotIt = TextButton(card, "HideHelpScreen", "Got it", Go, Bottom, new Vector2(0, 56), ButtonSize, flow.HideHelpScreen);
         // H opened it and H closes it again; Escape too.
         gotIt.SceneObject.AddComponent<ButtonKey>(k => k.Key = Key.H);

@@ -1,5 +1,6 @@
 using Quillmarch.Game.Core;
 using Quillmarch.Game.Frontend;
+using Quillmarch.Platform.Input;
 using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.Settings;
 using Quillmarch.Platform.Timing;
@@ -149,5 +150,32 @@ public class PanelKeysTests
         Assert.Equal(1, StoredSettings.GetInt(Constants.HealthKey));
         Assert.Equal("", PlayRig.Shown());
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    // Random taps of every key of the key map, with ads allowed every 20 s, through whatever the
+    // keys lead to (pauses, offers, help, restarts, the level selection, the other play scene).
+    [Theory]
+    [InlineData("GamePlay", 1)]
+    [InlineData("Infinite Run", 4)]
+    public void RandomKeysNeverLeaveTheGameRunningBehindAPanelNorStoppedWithoutOne(string scene, int seed)
+    {
+        var rig = new PlayRig(adInterval: 20f, scene: scene);
+        var random = new Random(seed);
+        Key[] keys = [Key.H, Key.Escape, Key.P, Key.Enter, Key.KeypadEnter, Key.Tab, Key.Up, Key.Down, Key.Left, Key.Right,
+            Key.Space, Key.F, Key.D1, Key.D2, Key.D3, Key.D4, Key.D5];
+        for (int i = 0; i < 1200 && rig.Breach == null; i++)
+        {
+            var key = keys[random.Next(keys.Length)];
+            bool shift = random.Next(4) == 0;
+            rig.Keys.SetKey(key);
+            rig.Keys.SetKey(Key.LeftShift, shift);
+            rig.Frames(1 + random.Next(3));
+            rig.Keys.SetKey(key, false);
+            rig.Keys.SetKey(Key.LeftShift, false);
+            rig.Frames(1 + random.Next(20));
+        }
+        Assert.Null(rig.Breach);
+        Assert.Empty(rig.Engine.Exceptions);
+        Assert.True(rig.Engine.Services.Ads.InterstitialsShown > 0);
     }
 }
