@@ -60,6 +60,13 @@ public sealed class GameManagerScript : Component
         else btn_pause();
     }
 
+    /// <summary>
+    /// A panel is shown over the run: pause, help, an offer, a result or a please-wait (the top
+    /// keyboard scope is not the run's HUD). Results and please-waits let the time run; this
+    /// tells that the run is not being played.
+    /// </summary>
+    public bool PanelOverRun() => KeyboardFocus.TopScope is { } top && top.SceneObject != pnGamePlay;
+
     private bool BackKeyIsMine()
     {
         if (App.Ads.CoversGame) return false;

@@ -61,6 +61,7 @@ public class PanelKeysTests
     {
         var rig = new PlayRig();
         Assert.Equal("PlayeButton", KeyboardFocus.Focused?.SceneObject.Name);
+        Assert.False(rig.Flow.PanelOverRun());
         rig.Tap("Enter");
         Assert.False(PlayRig.Up("PlayeButton"));
         Assert.True(SceneObject.FindComponent<GameManager>()!.IsGameStarted);
@@ -94,6 +95,7 @@ public class PanelKeysTests
         Assert.Equal("pnLevelComplete", PlayRig.Shown());
         Assert.False(PlayRig.Up("pnGamePlay"));
         Assert.Equal("nextButton", KeyboardFocus.Focused?.SceneObject.Name);
+        Assert.True(rig.Flow.PanelOverRun());
         Assert.Null(rig.Breach);
     }
 
