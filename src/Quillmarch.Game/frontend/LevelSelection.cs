@@ -43,14 +43,33 @@ public sealed class LevelSelection : Component
 
     protected override void OnCreated() => instance = this;
 
+    /// <summary>
+    /// Level play counts as mode 1 unless the last visit chose a level of mode 2 or 3: a play
+    /// scene started on its own (no visit, or a visit that chose no level) plays mode 1, so its
+    /// next level advances and unlocks.
+    /// </summary>
+    public static bool PlaysModeOne => instance is not { } visit || visit.m1 || !(visit.m2 || visit.m3);
+
     protected override void OnFirstFrame()
     {
         App.Ads.ShowBanner(BannerPosition.Top, BannerType.Banner);
-        Time.TimeScale = 1f;
+        StoppingPanel.SetTimeScale(1f);
         var progress = Preferences.Instance;
         LockButtons(levels, progress.LevelUnlock, LockName, lockSprite, multipleLockSprite);
         LockButtons(levelsm2, progress.LevelUnlockm2, LockNamem2, lockSpritem2, multipleLockSpritem2);
         LockButtons(levelsm3, progress.LevelUnlockm3, LockNamem3, lockSpritem3, multipleLockSpritem3);
+        FocusLatestLevel(progress.LevelUnlock);
+    }
+
+    // The keyboard starts on the highest level the player may play, the one most likely wanted.
+    private void FocusLatestLevel(int unlocked)
+    {
+        var scope = GetComponent<FocusScope>();
+        if (scope == null || levels.Length == 0) return;
+        int latest = Math.Clamp(unlocked, 1, levels.Length) - 1;
+        if (!levels[latest].IsLive()) return;
+        scope.FirstSelected = levels[latest];
+        KeyboardFocus.Focus(levels[latest]);
     }
 
     /// <summary>Button i is level i + 1: playable up to <paramref name="unlocked"/>, locked above it.</summary>

@@ -16,6 +16,9 @@ public static class SceneFlow
     public const string GamePlay = "GamePlay";
     public const string InfiniteRun = "Infinite Run";
 
+    /// <summary>Where the panels' "Main menu" leads: the main menu, or the level selection while this build has no main menu.</summary>
+    public static string MenuScene => Exists(MainMenu) ? MainMenu : LevelSelection;
+
     public static bool Exists(string scene) => Engine.Current?.Scenes.Exists(scene) ?? false;
 
     /// <summary>Replace the current scene with <paramref name="scene"/> at the end of the frame.</summary>

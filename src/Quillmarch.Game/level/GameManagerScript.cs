@@ -50,12 +50,30 @@ public sealed class GameManagerScript : Component
         App.Ads.HideBanner();
     }
 
+    // The back key pauses the run and resumes it from the pause panel; over any other panel
+    // (help, an offer, a result, the please-wait) that panel has Escape, and under an ad nothing does.
     protected override void OnFrame()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!Input.GetKeyDown(Key.Escape) || KeyboardFocus.Used(Key.Escape) || !BackKeyIsMine()) return;
         Log.Info("pause");
         if (pnPause != null && pnPause.ActiveSelf) btn_resume();
         else btn_pause();
+    }
+
+    /// <summary>
+    /// A panel is shown over the run: pause, help, an offer, a result or a please-wait (the top
+    /// keyboard scope is not the run's HUD). Results and please-waits let the time run; this
+    /// tells that the run is not being played.
+    /// </summary>
+    public bool PanelOverRun() => KeyboardFocus.TopScope is { } top && top.SceneObject != pnGamePlay;
+
+    private bool BackKeyIsMine()
+    {
+        if (App.Ads.CoversGame) return false;
+        var top = KeyboardFocus.TopScope;
+        if (top == null) return true;
+        var panel = top.SceneObject;
+        return panel == pnGamePlay || panel == pnPause;
     }
 
     // ---- completing and failing ----
@@ -138,31 +156,37 @@ public sealed class GameManagerScript : Component
         Sounds?.PlayButtonSound();
         pnGamePlay?.SetActive(false);
         pnPause?.SetActive(true);
-        App.Ads.ShowInterstitial();
+        // An ad over the pause panel holds the game at once, and the run stays stopped behind the
+        // panel when the ad closes: the delay is for seeing the run go still, which the ad hides.
+        if (App.Ads.ShowInterstitial())
+        {
+            CancelCall(nameof(Pause));
+            Pause();
+        }
     }
 
-    public void Pause() => Time.TimeScale = 0f;
+    public void Pause() => StoppingPanel.SetTimeScale(0f);
 
     public void btn_resume()
     {
         // A resume inside the pause delay must not let the pending pause freeze the run later.
         CancelCall(nameof(Pause));
         Sounds?.PlayButtonSound();
-        Time.TimeScale = 1f;
         pnGamePlay?.SetActive(true);
         pnPause?.SetActive(false);
+        StoppingPanel.ResumeIfClear();
     }
 
     public void ShowHelpScreen()
     {
         HelpScreen?.SetActive(true);
-        Time.TimeScale = 0f;
+        StoppingPanel.SetTimeScale(0f);
     }
 
     public void HideHelpScreen()
     {
         HelpScreen?.SetActive(false);
-        Time.TimeScale = 1f;
+        StoppingPanel.ResumeIfClear();
     }
 
     // ---- leaving the level ----
@@ -179,14 +203,14 @@ public sealed class GameManagerScript : Component
         else Log.Info("game flow: no level manager; the next level is not chosen");
         App.Ads.ShowInterstitial();
         NewPnPleaseWait?.SetActive(true);
-        Time.TimeScale = 1f;
+        StoppingPanel.SetTimeScale(1f);
         Sounds?.PlayButtonSound();
         SceneFlow.Reload("next button");
     }
 
     public void btn_Replay()
     {
-        Time.TimeScale = 1f;
+        StoppingPanel.SetTimeScale(1f);
         Sounds?.PlayButtonSound();
         SceneFlow.Reload("replay button");
     }
@@ -194,23 +218,22 @@ public sealed class GameManagerScript : Component
     public void btn_MainMenu()
     {
         Sounds?.PlayButtonSound();
-        Time.TimeScale = 1f;
         StartRoutine(lateMenuGo());
     }
 
+    // The run goes on again only as the menu replaces the level: a refused load leaves the panel up and the game stopped.
     public IEnumerator lateMenuGo()
     {
         yield return Wait.Seconds(0f);
-        SceneFlow.Load(SceneFlow.MainMenu, "menu button");
+        if (SceneFlow.Load(SceneFlow.MenuScene, "menu button")) StoppingPanel.SetTimeScale(1f);
     }
 
     // ---- helpers ----
 
     private int CurrentLevel => levelManager.IsLive() ? levelManager!.curLevel : Preferences.Instance.Level;
 
-    // The level selection's flags outlive its scene; no visit at all (a play scene started on
-    // its own) counts as not mode 1.
-    private static bool ChosenInModeOne => LevelSelection.instance?.m1 ?? false;
+    // The level selection's flags outlive its scene; a play scene started on its own plays mode 1.
+    private static bool ChosenInModeOne => LevelSelection.PlaysModeOne;
 
     private static SoundManager? Sounds
     {

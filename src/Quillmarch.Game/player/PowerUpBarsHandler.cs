@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quillmarch.Game.Core;
+using Quillmarch.Game.Frontend;
 using Quillmarch.Platform.Animation;
 using Quillmarch.Platform.Diagnostics;
 using Quillmarch.Platform.Scene;
@@ -145,17 +146,25 @@ public sealed partial class PowerUpBarsHandler : Component
 
     /// <summary>
     /// The stock under <paramref name="key"/>; with none left, sound the alert, open the supply's
-    /// offer panel, pause the game and refuse.
+    /// offer panel, pause the game and refuse. One offer at a time: while one is up, another
+    /// empty supply (two keys in the same frame) opens nothing more.
     /// </summary>
     private bool TakeOne(string key, SceneObject? offer, out int stock)
     {
         stock = StoredSettings.GetInt(key);
         if (stock > 0) return true;
+        if (AnOfferIsUp()) return false;
         Sounds?.PlayAlertSound();
         offer?.SetActive(true);
-        Time.TimeScale = 0f;
+        StoppingPanel.SetTimeScale(0f);
         return false;
     }
+
+    /// <summary>One of the five offer panels is shown.</summary>
+    public bool AnOfferIsUp() =>
+        IsUp(BoardPanel) || IsUp(HealthPanel) || IsUp(ShieldPanel) || IsUp(AutoSmashPanel) || IsUp(SpecialAttackPanel);
+
+    private static bool IsUp(SceneObject? panel) => panel != null && panel.IsAlive && panel.ActiveInScene;
 
     // ---- buying: only with strictly more coins than the price ----
 
@@ -188,7 +197,8 @@ public sealed partial class PowerUpBarsHandler : Component
     public void ShowReward_For_Health() { }
     public void ShowReward_For_SpecialAttack() { }
 
-    public void ResumeGame() => Time.TimeScale = 1f;
+    /// <summary>An offer was closed: the run goes on, unless another stopping panel is still up.</summary>
+    public void ResumeGame() => StoppingPanel.ResumeIfClear();
 
     // ---- the speed slider ----
 

@@ -39,6 +39,8 @@ public sealed class InputFrame
 
     public void AddTouch(RawTouch touch) => _touches.Add(touch);
 
+    public void ClearTouches() => _touches.Clear();
+
     public void Clear()
     {
         KeysHeld.Clear();

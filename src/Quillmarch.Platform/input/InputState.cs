@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmarch.Platform.Diagnostics;
+using Quillmarch.Platform.Services;
 
 namespace Quillmarch.Platform.Input;
 
@@ -36,6 +37,7 @@ public sealed class InputState
     private double _unscaledTime;                  // real seconds since this state was made
 
     private readonly HashSet<string> _reportedNames = new(StringComparer.Ordinal);
+    private readonly AdInputGuard _adGuard = new();
 
     public InputState(IInputSource? source = null)
     {
@@ -47,6 +49,15 @@ public sealed class InputState
 
     /// <summary>Play Left / Right / Up / Space / Down as touches on the slide area.</summary>
     public bool KeyboardGesturesEnabled { get; set; } = true;
+
+    /// <summary>
+    /// Set by the UI each frame: a menu or panel moves its focus with the arrows, so they play no
+    /// gesture (from the next frame on). Keys pressed meanwhile are not played later.
+    /// </summary>
+    public bool ArrowsTakenByUi { get; set; }
+
+    /// <summary>The ads whose full-screen panels come before the game's input; the running engine's by default.</summary>
+    public Func<HouseAds?> Ads { get; set; } = static () => Scene.Engine.Current?.Services.Ads;
 
     public KeyboardGestureSettings GestureSettings { get; set; } = KeyboardGestureSettings.Default;
 
@@ -75,6 +86,7 @@ public sealed class InputState
 
         _frame.Clear();
         Source.Poll(_frame, frameNumber, unscaledDelta);
+        if (Ads() is { } ads) _adGuard.Filter(ads, _frame);
 
         _keysBefore.CopyFrom(_keysHeld);
         _keysHeld.CopyFrom(_frame.KeysHeld);
@@ -166,8 +178,11 @@ public sealed class InputState
 
         var synthetic = default(SyntheticPointer);
         bool realInUse = realHeld || _realPressWaiting || _owner == PointerOwner.Real;
-        if (KeyboardGesturesEnabled)
+        if (KeyboardGesturesEnabled && !ArrowsTakenByUi)
             _gestures = KeyboardGestures.Step(_gestures, KeyboardGestures.Read(_keysHeld), realInUse, GestureSettings, out synthetic);
+        else
+            // Keys held while the gesture map rests are known, so letting them go later plays nothing.
+            _gestures = new KeyboardGestureState(KeyboardGestures.Read(_keysHeld), SyntheticTouchStage.Idle, Gesture.None, _gestures.Position, 0, default);
 
         if (_owner == PointerOwner.Synthetic)
         {

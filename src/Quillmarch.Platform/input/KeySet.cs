@@ -26,6 +26,24 @@ public sealed class KeySet
 
     public void CopyFrom(KeySet other) => Array.Copy(other._bits, _bits, _bits.Length);
 
+    /// <summary>Add every key of <paramref name="other"/>.</summary>
+    public void Union(KeySet other)
+    {
+        for (int i = 0; i < _bits.Length; i++) _bits[i] |= other._bits[i];
+    }
+
+    /// <summary>Keep only the keys also in <paramref name="other"/>.</summary>
+    public void Intersect(KeySet other)
+    {
+        for (int i = 0; i < _bits.Length; i++) _bits[i] &= other._bits[i];
+    }
+
+    /// <summary>Remove every key of <paramref name="other"/>.</summary>
+    public void Except(KeySet other)
+    {
+        for (int i = 0; i < _bits.Length; i++) _bits[i] &= ~other._bits[i];
+    }
+
     public bool IsEmpty
     {
         get

@@ -22,8 +22,12 @@ internal sealed class PointerRouter
 
     public PointerRouter(UiSystem ui) => _ui = ui;
 
+    /// <summary>The element a press went down on this frame (null without a press).</summary>
+    public SceneObject? PressedThisFrame { get; private set; }
+
     public void Route(InputState input)
     {
+        PressedThisFrame = null;
         var position = input.PointerPosition;
         if (input.GetPointerButtonDown(0)) Press(position);
         else if (_pressing && input.GetPointerButton(0) && position != _lastPosition) Drag(position);
@@ -43,6 +47,7 @@ internal sealed class PointerRouter
     {
         if (_pressing) Release(position);
         var hit = _ui.HitTestLaidOut(position);
+        PressedThisFrame = hit;
         _pressing = true;
         _pressPosition = position;
         _lastPosition = position;

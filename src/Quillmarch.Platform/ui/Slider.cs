@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillmarch.Platform.Scene;
 
 namespace Quillmarch.Platform.UI;
@@ -55,6 +56,28 @@ public sealed class Slider : Selectable, IPointerDragHandler
     }
 
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
+
+    /// <summary>
+    /// One keyboard step along the slider: a tenth of the range, or 1 with whole numbers.
+    /// <paramref name="steps"/> counts towards the maximum.
+    /// </summary>
+    public void Nudge(int steps)
+    {
+        if (!Interactable || !IsActiveAndEnabled || steps == 0) return;
+        float step = _wholeNumbers ? 1f : (High - Low) / 10f;
+        Value = _value + steps * step;
+    }
+
+    /// <summary>The arrow that moves the value up: +1 for Right or Up, −1 for Left or Down (reversed sliders flip it).</summary>
+    internal int StepsFor(Vector2 arrow)
+    {
+        bool horizontal = Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
+        float along = horizontal ? arrow.X : -arrow.Y; // canvas y points down
+        if (along == 0f) return 0;
+        bool reversed = Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
+        int steps = along > 0 ? 1 : -1;
+        return reversed ? -steps : steps;
+    }
 
     private float Low => MathF.Min(_minValue, _maxValue);
     private float High => MathF.Max(_minValue, _maxValue);

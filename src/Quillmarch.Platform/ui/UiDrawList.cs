@@ -39,6 +39,25 @@ internal sealed class UiDrawList
         }
     }
 
+    /// <summary>The keyboard focus: a ring around the focused control, drawn over everything else.</summary>
+    public void AddFocus(UiElement element, string? sprite)
+    {
+        var item = new UiDrawItem
+        {
+            Kind = UiDrawKind.Focus,
+            Name = element.Object.Name,
+            Rect = element.CanvasRect,
+            Scale = element.Scale,
+            Color = FocusColor,
+            Sprite = sprite,
+        };
+        Place(ref item, element);
+        _items.Add(item);
+    }
+
+    /// <summary>The focus ring's colour: a bright cyan that none of the game's buttons use.</summary>
+    public static readonly Color FocusColor = new(0.35f, 0.95f, 1f);
+
     private static void Place(ref UiDrawItem item, UiElement element)
     {
         var obj = element.Object;

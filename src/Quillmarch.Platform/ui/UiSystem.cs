@@ -18,8 +18,11 @@ public sealed class UiSystem
     private readonly List<UiElement> _elements = new();
     private readonly List<(Graphic Graphic, int Element)> _graphics = new();
     private readonly List<Selectable> _selectables = new();
+    private readonly List<FocusScope> _scopes = new();
+    private readonly List<FocusEntry> _focusables = new();
     private readonly UiDrawList _drawList = new();
     private readonly PointerRouter _router;
+    private readonly KeyboardNavigator _keyboard = new();
     private int _nextSerial;
 
     public UiSystem() => _router = new PointerRouter(this);
@@ -32,12 +35,45 @@ public sealed class UiSystem
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
-    /// <summary>After input: deliver this frame's pointer press, drag and release.</summary>
+    /// <summary>
+    /// After input: the keyboard's focus moves and presses (see <see cref="KeyboardNavigator"/>),
+    /// then this frame's pointer press, drag and release are delivered. While a full-screen ad
+    /// covers the game no key reaches the game's controls (and the ads hold the pointer back).
+    /// </summary>
     internal void RoutePointer()
     {
         Refresh();
-        _router.Route(Input.Input.Current);
+        var input = Input.Input.Current;
+        bool covered = Engine.Current?.Services.Ads.CoversGame ?? false;
+        _keyboard.Route(input, _scopes, _focusables, _elements, covered);
+        // The arrows steer through the gesture map only while no menu or panel moves the focus with them.
+        input.ArrowsTakenByUi = _keyboard.ArrowsTaken;
+        // Under an ad the pointer is held back from the game, so a press in progress ends here
+        // (its release reaches its receiver) and no new one begins.
+        _router.Route(input);
+        if (_router.PressedThisFrame is { } pressed) _keyboard.FocusPressed(pressed);
     }
+
+    // ---- the keyboard ----
+
+    /// <summary>The control with the keyboard focus (drawn with a ring by the host), or null.</summary>
+    public Selectable? Focused => _keyboard.Focused;
+
+    /// <summary>Move the keyboard focus to <paramref name="control"/> (it keeps it if it is a control of the top scope).</summary>
+    public void Focus(Selectable? control) => _keyboard.Focus(control);
+
+    /// <summary>The scope on top at the start of this frame: the panel or screen the keys act on; null when none is shown.</summary>
+    public FocusScope? TopScope => _keyboard.Top;
+
+    /// <summary>
+    /// Whether a key press this frame may act on <paramref name="obj"/>: it lies in the top scope
+    /// (or no scope is shown) and no ad covers the game. Key shortcuts of buttons ask this, so a
+    /// key never presses a button under a modal panel.
+    /// </summary>
+    public bool KeysReach(SceneObject obj) => _keyboard.Reaches(obj);
+
+    /// <summary>The UI already acted on <paramref name="key"/> this frame (moved the focus, pressed, cancelled).</summary>
+    public bool KeyUsed(Key key) => _keyboard.Used(key);
 
     /// <summary>The scene was replaced: forget its canvases and any press in progress.</summary>
     internal void Clear()
@@ -47,7 +83,10 @@ public sealed class UiSystem
         _elements.Clear();
         _graphics.Clear();
         _selectables.Clear();
+        _scopes.Clear();
+        _focusables.Clear();
         _router.Reset();
+        _keyboard.Reset();
     }
 
     /// <summary>The elements to draw this frame, in order; rebuilt by each call, valid until the next.</summary>
@@ -55,6 +94,7 @@ public sealed class UiSystem
     {
         Refresh();
         _drawList.Build(_graphics, _elements);
+        AddFocusRing();
         return _drawList.Items;
     }
 
@@ -91,6 +131,19 @@ public sealed class UiSystem
         return null;
     }
 
+    private void AddFocusRing()
+    {
+        var focused = _keyboard.Focused;
+        if (focused == null || _keyboard.Blocked) return;
+        for (int i = 0; i < _focusables.Count; i++)
+        {
+            if (_focusables[i].Control != focused) continue;
+            var target = focused.TargetGraphic ?? focused.GetComponent<Image>();
+            _drawList.AddFocus(_elements[_focusables[i].Element], (target as Image)?.Sprite);
+            return;
+        }
+    }
+
     // ---- the pass ----
 
     /// <summary>Lay out every active element again and refresh the controls' looks.</summary>
@@ -99,12 +152,14 @@ public sealed class UiSystem
         _elements.Clear();
         _graphics.Clear();
         _selectables.Clear();
+        _scopes.Clear();
+        _focusables.Clear();
         CollectRoots();
         for (int i = 0; i < _roots.Count; i++)
         {
             var canvas = _roots[i];
             var size = canvas.Size;
-            Visit(canvas.SceneObject, LayoutFrame.ForCanvas(size), isRoot: true, canvas.ScaleFactor, size.Y);
+            Visit(canvas.SceneObject, LayoutFrame.ForCanvas(size), isRoot: true, canvas.ScaleFactor, size.Y, null);
         }
         for (int i = 0; i < _graphics.Count; i++) _graphics[i].Graphic.ResetLook();
         for (int i = 0; i < _selectables.Count; i++) _selectables[i].ApplyLook();
@@ -137,7 +192,7 @@ public sealed class UiSystem
 
     private static bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a._serial < b._serial;
 
-    private void Visit(SceneObject obj, in LayoutFrame parentFrame, bool isRoot, float scale, float canvasHeight)
+    private void Visit(SceneObject obj, in LayoutFrame parentFrame, bool isRoot, float scale, float canvasHeight, FocusScope? scope)
     {
         if (!obj.ActiveInScene) return;
         // A slider places its fill and handle before they are laid out below it.
@@ -150,16 +205,30 @@ public sealed class UiSystem
         int index = _elements.Count;
         _elements.Add(new UiElement(obj, UiLayout.ToTopLeft(yUp, canvasHeight), yUp.Scaled(scale), scale));
 
+        // Scopes come first, so a control on the scope's own object belongs to it.
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is FocusScope { IsActiveAndEnabled: true } own)
+            {
+                scope = own;
+                _scopes.Add(own);
+                break;
+            }
+        }
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (!c.IsActiveAndEnabled) continue;
             if (c is Graphic g) _graphics.Add((g, index));
-            else if (c is Selectable s) _selectables.Add(s);
+            else if (c is Selectable s)
+            {
+                _selectables.Add(s);
+                if (s.Interactable) _focusables.Add(new FocusEntry(s, index, scope));
+            }
         }
 
         var children = obj.Transform._children;
         for (int i = 0; i < children.Count; i++)
-            Visit(children[i].SceneObject, frame, isRoot: false, scale, canvasHeight);
+            Visit(children[i].SceneObject, frame, isRoot: false, scale, canvasHeight, scope);
     }
 }

@@ -6,7 +6,8 @@ namespace Quillmarch.Drawing;
 
 /// <summary>
 /// Puts the host's panels in front of the game's input: while an interstitial, a rewarded video or
-/// the share panel is open, pointer presses go to the panel's buttons and the game sees none; a
+/// the share panel is open, pointer presses go to the panel (a click anywhere closes an
+/// interstitial; the others close from their buttons) and the game sees none; a
 /// press on the banner strip stays there too. A press taken this way is held back until it is
 /// released, so closing a panel never hands the game half a click. Wraps any input source, the
 /// devices or a replayed script, so scripts can press the panels' buttons as well.
@@ -46,9 +47,10 @@ public sealed class OverlayInput : IInputSource
     public static bool Press(AppServices services, in OverlayLayout layout, System.Numerics.Vector2 point, bool pressed)
     {
         var ads = services.Ads;
+        // A house ad closes with a click anywhere on it (its keys, Escape and Enter, are the platform's).
         if (ads.InterstitialOpen)
         {
-            if (pressed && layout.AdClose.Contains(point)) ads.CloseInterstitial();
+            if (pressed) ads.CloseInterstitial();
             return true;
         }
         if (ads.RewardedOpen)

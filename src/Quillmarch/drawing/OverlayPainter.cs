@@ -60,11 +60,11 @@ public sealed class OverlayPainter : IDisposable
     {
         DrawCard(layout, layout.AdCard, "House Ad");
         var c = layout.AdCard;
-        _painter.DrawImage(SpriteId.Diamond, R(new Rect(c.X + 60, c.Y + 130, 200, 200)), Color.White);
-        _painter.DrawText("Diamond week!\nEvery level pays double diamonds. Play now and stock up on shields and boards.",
-            R(new Rect(c.X + 300, c.Y + 130, c.Width - 360, 260)),
-            new TextStyle(34, Ink, TextAlign.Left, TextVerticalAlign.Top) { Wrap = true, LineSpacing = 1.25f });
-        _painter.DrawText("Close the ad with the button at the top right.",
+        _painter.DrawImage(SpriteId.Coin, R(new Rect(c.X + 60, c.Y + 130, 200, 200)), Color.White);
+        _painter.DrawText("Smash zombies, stack coins!\nEvery zombie you smash pays coins, and every level you clear pays a bonus. Spend them on shields, hover boards and health kits.",
+            R(new Rect(c.X + 300, c.Y + 120, c.Width - 360, 290)),
+            new TextStyle(30, Ink, TextAlign.Left, TextVerticalAlign.Top) { Wrap = true, LineSpacing = 1.25f });
+        _painter.DrawText("Press Escape or Enter, or click, to close the ad.",
             R(new Rect(c.X + 40, c.YMax - 70, c.Width - 80, 40)), new TextStyle(22, Muted, TextAlign.Center, TextVerticalAlign.Middle));
         DrawClose(layout.AdClose);
     }
@@ -81,7 +81,7 @@ public sealed class OverlayPainter : IDisposable
         var bar = new Rect(c.X + 120, c.Y + 370, c.Width - 240, 28);
         _painter.FillRoundedRect(R(bar), 14, new Color(60, 70, 96, 255));
         _painter.FillRoundedRect(R(new Rect(bar.X, bar.Y, bar.Width * (1f - remaining / length), bar.Height)), 14, Accent);
-        _painter.DrawText("Watch to the end to earn the reward; closing now earns nothing.",
+        _painter.DrawText("Watch to the end to earn the reward; closing now (Escape) earns nothing.",
             R(new Rect(c.X + 40, c.YMax - 90, c.Width - 80, 40)), new TextStyle(22, Muted, TextAlign.Center, TextVerticalAlign.Middle));
         DrawClose(layout.AdClose);
     }

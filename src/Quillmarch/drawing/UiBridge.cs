@@ -33,6 +33,7 @@ public sealed class UiBridge
             var item = items[i];
             var rect = canvas.FromUi(item.Rect, item.Scale);
             if (item.Kind == UiDrawKind.Text) DrawText(item, rect);
+            else if (item.Kind == UiDrawKind.Focus) DrawFocusRing(item, rect);
             else DrawImage(item, rect, canvas);
         }
     }
@@ -63,6 +64,28 @@ public sealed class UiBridge
         else
             _painter.DrawImage(sprite, r, color);
     }
+
+    /// <summary>Canvas units the focus ring stands off the control, and its width.</summary>
+    public const float FocusGap = 5f, FocusWidth = 5f;
+
+    /// <summary>
+    /// The keyboard focus: a bright ring just outside the control, round for a round button,
+    /// with a dark rim on both sides so it reads on any background.
+    /// </summary>
+    private void DrawFocusRing(in UiDrawItem item, Rect rect)
+    {
+        var ring = FocusRingRect(rect);
+        bool round = item.Sprite == "circle";
+        float radius = round ? MathF.Min(ring.Width, ring.Height) * 0.5f : CornerSize(rect) + FocusGap + FocusWidth;
+        var dark = new RayColor(6, 10, 20, 220);
+        _painter.StrokeRoundedRect(ToRectangle(Grow(ring, 2f)), radius + 2f, FocusWidth + 4f, dark);
+        _painter.StrokeRoundedRect(ToRectangle(ring), radius, FocusWidth, ColorBytes.ToRaylib(item.Color));
+    }
+
+    /// <summary>The rectangle the focus ring's outer edge follows around a control's rectangle.</summary>
+    public static Rect FocusRingRect(Rect control) => Grow(control, FocusGap + FocusWidth);
+
+    private static Rect Grow(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     private void DrawText(in UiDrawItem item, Rect rect)
     {

@@ -7,6 +7,7 @@ namespace Quillmarch.Host;
 
 /// <summary>
 /// The desktop's devices as the platform reads them: keys through <see cref="RaylibKeys"/>, the
+/// first gamepad as the keys of the same actions (<see cref="GamepadKeys"/>), the
 /// mouse as the pointer (and so as touch 0: the platform builds the touch from the primary
 /// button), and the wheel. Raylib gathers events when a frame is presented; this reads them at
 /// the start of the next frame.
@@ -14,10 +15,12 @@ namespace Quillmarch.Host;
 public sealed class RaylibInputSource : IInputSource
 {
     private static readonly Func<KeyboardKey, bool> IsKeyDown = key => Raylib.IsKeyDown(key);
+    private static readonly Func<GamepadButton, bool> IsPadDown = button => Raylib.IsGamepadButtonDown(0, button);
 
     public void Poll(InputFrame frame, long frameNumber, float unscaledDelta)
     {
         RaylibKeys.Read(frame.KeysHeld, IsKeyDown);
+        if (Raylib.IsGamepadAvailable(0)) GamepadKeys.Read(frame.KeysHeld, IsPadDown);
         frame.SetPointerButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         frame.SetPointerButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         frame.SetPointerButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));

@@ -7,7 +7,7 @@ using Quillmarch.Tests.Platform.Input;
 
 namespace Quillmarch.Tests.Host;
 
-/// <summary>The host's panels take the pointer before the game does, at the buttons they draw.</summary>
+/// <summary>The host's panels take the pointer before the game does: anywhere on an interstitial, at the buttons of the others.</summary>
 public class OverlayInputTests
 {
     private sealed class Fixture : IDisposable
@@ -36,17 +36,16 @@ public class OverlayInputTests
 
     private static readonly Vector2 Middle = new(640, 360);
 
-    [Fact]
-    public void AnInterstitialTakesEveryPressAndClosesOnlyFromItsCloseButton()
+    [Theory]
+    [InlineData(640, 360)]
+    [InlineData(20, 700)]
+    public void AClickAnywhereClosesAnInterstitialAndTheGameSeesNoneOfIt(float x, float y)
     {
         using var f = new Fixture();
         int closed = 0;
-        f.Services.Ads.ShowInterstitial(() => closed++);
+        f.Services.Ads.ShowInterstitial(() => closed++, capped: false);
 
-        Assert.False(f.Click(Middle));
-        Assert.True(f.Services.Ads.InterstitialOpen);
-
-        Assert.False(f.Click(f.Layout.AdClose.Centre));
+        Assert.False(f.Click(new Vector2(x, y)));
         Assert.False(f.Services.Ads.InterstitialOpen);
         Assert.Equal(1, closed);
 
@@ -57,7 +56,7 @@ public class OverlayInputTests
     public void APressThatClosedAPanelIsHeldBackUntilReleased()
     {
         using var f = new Fixture();
-        f.Services.Ads.ShowInterstitial();
+        f.Services.Ads.ShowInterstitial(capped: false);
         var close = f.Layout.AdClose.Centre;
         f.Mouse.PointerDown(new Vector2(close.X, 720 - close.Y));
         for (int frame = 0; frame < 5; frame++)

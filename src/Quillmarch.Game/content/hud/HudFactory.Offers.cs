@@ -43,9 +43,11 @@ public static partial class HudFactory
         var coins = Label(card, "Coins", "", 26, Left, new Vector2(390, -16), new Vector2(380, 36), TextAlignment.Left, Gold, outline: false);
         coins.SceneObject.AddComponent<StoredCountText>(c => { c.Key = Constants.CoinsKey; c.Prefix = "Your coins: "; });
 
-        TextButton(card, buyName, "Buy", Go, Bottom, new Vector2(-130, 62), new Vector2(230, 70), buy);
+        var buyButton = TextButton(card, buyName, "Buy", Go, Bottom, new Vector2(-130, 62), new Vector2(230, 70), buy);
         var closer = panel.AddComponent<OfferPanel>(o => o.Bars = bars);
         TextButton(card, "btn_Close", "Close", Muted, Bottom, new Vector2(130, 62), new Vector2(230, 70), closer.btn_Close);
+        // Enter buys (the panel stays for another), Escape closes and the run goes on.
+        Modal(panel, buyButton, closer.btn_Close, stops: true);
         panel.SetActive(false);
         return panel;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.Game.Frontend;
 using Quillmarch.Game.Level;
 using Quillmarch.Game.Player;
 using Quillmarch.Platform.Input;
@@ -13,13 +14,43 @@ public static partial class HudFactory
 {
     private static readonly Vector2 ButtonSize = new(300, 70);
 
-    // Help, pause, level complete and game over, each hidden until the level flow shows it.
+    // Help, pause, level complete and game over, each hidden until the level flow shows it. Each
+    // is a keyboard scope of its own over the run's HUD, so keys reach only the top-most one.
     private static void Panels(SceneObject root, GameManagerScript flow, PowerUpBarsHandler bars, LevelManager levelManager, HudSettings settings)
     {
+        RunScope(root);
         flow.HelpScreen = HelpPanel(root, flow);
         flow.pnPause = PausePanel(root, flow);
         flow.pnLevelComplete = CompletePanel(root, flow, levelManager, out flow.nextButton);
         flow.pnGameOver = GameOverPanel(root, flow);
+    }
+
+    /// <summary>
+    /// The run's HUD as a keyboard scope: its arrows steer the runner, so only Tab moves its
+    /// focus, and Enter presses the play button, which has the focus first.
+    /// </summary>
+    private static void RunScope(SceneObject root)
+    {
+        var gamePlay = root.Transform.Find("pnGamePlay")?.SceneObject;
+        if (gamePlay == null) return;
+        var play = gamePlay.Transform.Find("PlayeButton")?.SceneObject.GetComponent<Button>();
+        gamePlay.AddComponent<FocusScope>(s =>
+        {
+            s.ArrowKeys = false;
+            s.FocusOnOpen = false;
+            s.FirstSelected = play;
+        });
+    }
+
+    /// <summary>A panel that stops the game while it is shown, with its keyboard scope.</summary>
+    private static FocusScope Modal(SceneObject panel, Selectable? first, Action? cancel = null, bool stops = false)
+    {
+        if (stops) panel.AddComponent<StoppingPanel>();
+        return panel.AddComponent<FocusScope>(s =>
+        {
+            s.FirstSelected = first;
+            if (cancel != null) s.OnCancel.Add(cancel);
+        });
     }
 
     private static SceneObject HelpPanel(SceneObject root, GameManagerScript flow)
@@ -37,10 +68,14 @@ public static partial class HudFactory
             "Shield, board, auto smash  (1, 2, 3)",
             "Health kit, special attack  (4, 5)",
             "Reach the finish to clear the level",
+            "Pause (P), help (H), press (Enter), close (Escape)",
         ];
         for (int i = 0; i < lines.Length; i++)
-            Label(card, "Line" + (i + 1), lines[i], 26, Top, new Vector2(0, -122 - i * 44), new Vector2(720, 40), outline: false);
-        TextButton(card, "HideHelpScreen", "Got it", Go, Bottom, new Vector2(0, 56), ButtonSize, flow.HideHelpScreen);
+            Label(card, "Line" + (i + 1), lines[i], 26, Top, new Vector2(0, -118 - i * 40), new Vector2(720, 38), outline: false);
+        var gotIt = TextButton(card, "HideHelpScreen", "Got it", Go, Bottom, new Vector2(0, 56), ButtonSize, flow.HideHelpScreen);
+        // H opened it and H closes it again; Escape too.
+        gotIt.SceneObject.AddComponent<ButtonKey>(k => k.Key = Key.H);
+        Modal(panel, gotIt, flow.HideHelpScreen, stops: true);
         panel.SetActive(false);
         return panel;
     }
@@ -51,9 +86,12 @@ public static partial class HudFactory
         Veil("Veil", panel);
         var card = CardPanel("Card", panel, Vector2.Zero, new Vector2(520, 480));
         Label(card, "Title", "PAUSED", 54, Top, new Vector2(0, -60), new Vector2(460, 70), color: Gold);
-        TextButton(card, "btn_resume", "Resume", Go, Centre, new Vector2(0, 40), ButtonSize, flow.btn_resume);
+        var resume = TextButton(card, "btn_resume", "Resume", Go, Centre, new Vector2(0, 40), ButtonSize, flow.btn_resume);
+        resume.SceneObject.AddComponent<ButtonKey>(k => k.Key = Key.P);
         TextButton(card, "btn_Replay", "Restart level", Calm, Centre, new Vector2(0, -50), ButtonSize, flow.btn_Replay);
         TextButton(card, "btn_MainMenu", "Main menu", Muted, Centre, new Vector2(0, -140), ButtonSize, flow.btn_MainMenu);
+        // Escape is the level flow's back key here: it resumes, as it paused.
+        Modal(panel, resume, stops: true);
         panel.SetActive(false);
         return panel;
     }
@@ -76,7 +114,6 @@ public static partial class HudFactory
         Label(card, "BonusCaption", "level bonus", 22, Centre, new Vector2(0, -20), new Vector2(300, 30), color: new Color(1f, 1f, 1f, 0.75f), outline: false);
 
         var next = TextButton(card, "nextButton", "Next level", Go, Bottom, new Vector2(0, 130), new Vector2(360, 78), flow.btn_Next, 34);
-        next.SceneObject.AddComponent<ButtonKey>(k => k.Key = Key.Enter);
         TextButton(card, "btn_Replay", "Replay", Calm, Bottom, new Vector2(-140, 52), new Vector2(250, 62), flow.btn_Replay, 26);
         TextButton(card, "btn_MainMenu", "Main menu", Muted, Bottom, new Vector2(140, 52), new Vector2(250, 62), flow.btn_MainMenu, 26);
         nextButton = next.SceneObject;
@@ -87,6 +124,8 @@ public static partial class HudFactory
             r.LevelText = levelText;
             r.BonusText = bonusText;
         });
+        // Enter goes on to the next level (on the last level, to the first button left).
+        Modal(panel, next);
         panel.SetActive(false);
         return panel;
     }
@@ -99,8 +138,8 @@ public static partial class HudFactory
         Label(card, "Title", "GAME OVER", 58, Top, new Vector2(0, -66), new Vector2(500, 76), color: UiKit.Stop);
         Label(card, "Reason", "The mission was lost", 28, Top, new Vector2(0, -130), new Vector2(500, 40), outline: false);
         var replay = TextButton(card, "btn_Replay", "Try again", Go, Bottom, new Vector2(0, 140), ButtonSize, flow.btn_Replay);
-        replay.SceneObject.AddComponent<ButtonKey>(k => k.Key = Key.Enter);
         TextButton(card, "btn_MainMenu", "Main menu", Muted, Bottom, new Vector2(0, 56), ButtonSize, flow.btn_MainMenu);
+        Modal(panel, replay);
         panel.SetActive(false);
         return panel;
     }
@@ -120,6 +159,8 @@ public static partial class HudFactory
         var dots = Label(panel, "Text", words, 56, Centre, new Vector2(0, 30), new Vector2(600, 80), color: Gold);
         dots.SceneObject.AddComponent<DotsText>(d => d.Words = words);
         Label(panel, "Caption", caption, 28, Centre, new Vector2(0, -40), new Vector2(700, 40), outline: false);
+        // No controls: while it shows, no key reaches the HUD below.
+        Modal(panel, null);
         panel.SetActive(false);
         return panel;
     }

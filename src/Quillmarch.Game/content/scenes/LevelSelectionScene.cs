@@ -61,6 +61,14 @@ public static class LevelSelectionScene
         Label(endless, "Label", "Endless run", 32, Centre, new Vector2(26, 0), new Vector2(240, 60));
         endless.AddComponent<Button>().OnClick.Add(selection.btn_FreeRun);
 
+        // Arrows and Tab walk the buttons, Enter plays, Escape goes back; the selection puts the
+        // focus on the highest unlocked level.
+        root.AddComponent<FocusScope>(s =>
+        {
+            s.FirstSelected = selection.levels[0];
+            s.OnCancel.Add(selection.btn_back);
+        });
+
         root.SetActive(true);
         return selection;
     }

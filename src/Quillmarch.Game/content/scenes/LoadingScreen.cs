@@ -22,6 +22,8 @@ public static class LoadingScreen
     {
         var canvas = UiKit.Canvas("LoadingCanvas");
         var root = canvas.SceneObject;
+        // Nothing to press while the play scene loads; the scope keeps keys from meaning anything here.
+        root.AddComponent<FocusScope>();
         Picture(Fill("Backdrop", root), null, Color.FromBytes(14, 18, 34));
         Picture(Place("Glow", root, Centre, new Vector2(0, 60), new Vector2(900, 900)), "circle", new Color(0.95f, 0.58f, 0.12f, 0.07f));
         Label(root, "Title", "QUILLMARCH", 96, Centre, new Vector2(0, 120), new Vector2(1000, 120), color: Gold);

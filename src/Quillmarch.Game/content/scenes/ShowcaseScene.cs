@@ -277,6 +277,7 @@ public static class ShowcaseScene
     {
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
+        var scope = canvas.AddComponent<FocusScope>();
         var panel = Box("pnShowcase", PanelRect.X, PanelRect.Y, PanelRect.Width, PanelRect.Height, canvas);
         var corner = panel.GetComponent<UiRect>()!;
         corner.AnchorMin = corner.AnchorMax = corner.Pivot = new Vector2(1f, 1f);
@@ -331,6 +332,7 @@ public static class ShowcaseScene
         });
 
         var play = Button(panel, "PlayButton", "Play", 24, 298, 160, 56, new Color(0.95f, 0.62f, 0.12f));
+        scope.FirstSelected = play;
         play.OnClick.Add(() =>
         {
             motion.Click?.Play();
@@ -364,7 +366,7 @@ public static class ShowcaseScene
         BuildServiceButtons(panel);
         Box("txtHint", 24, 598, 332, 30, panel).AddComponent<Text>(t =>
         {
-            t.Value = "Arrows, Space: gestures  ·  F11: full screen";
+            t.Value = "Arrows, Tab: move  ·  Enter: press  ·  F11";
             t.FontSize = 16;
             t.Alignment = TextAlignment.Left;
             t.Color = new Color(0.65f, 0.7f, 0.8f);
@@ -383,7 +385,7 @@ public static class ShowcaseScene
             else ads.ShowBanner(BannerPosition.Bottom, BannerType.SmartBanner);
         });
         Button(panel, "AdButton", "Ad", 109, 540, 77, 44, blue, 18).OnClick.Add(() =>
-            App.Ads.ShowInterstitial(() => Log.Info("showcase: ad closed")));
+            App.Ads.ShowInterstitial(() => Log.Info("showcase: ad closed"), capped: false));
         Button(panel, "VideoButton", "Video", 194, 540, 77, 44, blue, 18).OnClick.Add(() =>
             App.Ads.ShowRewardedVideo((completed, _) => Log.Info(completed ? "showcase: video watched" : "showcase: video closed early")));
         Button(panel, "ShareButton", "Share", 279, 540, 77, 44, blue, 18).OnClick.Add(Share);

@@ -1,4 +1,6 @@
+using Quillmarch.Game.Frontend;
 using Quillmarch.Platform.Input;
+using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.Diagnostics;
 using Quillmarch.Platform.Settings;
 using Quillmarch.Platform.Timing;
@@ -101,6 +103,26 @@ public class LevelFlowTests
         Assert.Equal(next, rig.Levels.curLevel);
         Assert.Equal(next + " / 12", rig.Label.Value);
         Assert.True(rig.Levels.Levels[next - 1].ActiveSelf);
+    }
+
+    // A play scene started on its own (the README's --scene GamePlay, no level selection) plays
+    // mode 1: its next level advances and unlocks. A visit that chose a level of another mode does not.
+    [Theory]
+    [InlineData("no visit", 4, 4)]
+    [InlineData("a visit that chose nothing", 4, 4)]
+    [InlineData("mode 2", 3, 3)]
+    public void APlaySceneStartedOnItsOwnPlaysModeOne(string visit, int unlockedAfter, int levelAfter)
+    {
+        var rig = new FlowRig(level: 3, unlocked: 3);
+        LevelSelection.instance = null;
+        if (visit != "no visit") new SceneObject("Selection").AddComponent<LevelSelection>(v => v.m2 = visit == "mode 2");
+        rig.Flow.LevelComplete();
+        rig.Seconds(0.1f);
+        Assert.Equal(unlockedAfter, StoredSettings.GetInt("levelUnlock"));
+        rig.Flow.btn_Next();
+        rig.Frames(2);
+        Assert.Equal(levelAfter, StoredSettings.GetInt("level"));
+        Assert.Equal(levelAfter, rig.Levels.curLevel);
     }
 
     [Fact]
