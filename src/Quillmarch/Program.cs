@@ -1,6 +1,5 @@
 using Quillmarch.Game.Content;
 using Quillmarch.Host;
-using Quillmarch.Platform.Diagnostics;
 using Quillmarch.Platform.Session;
 
 namespace Quillmarch;
@@ -24,8 +23,6 @@ public static class Program
         if (!runner.Validate(out error))
             return Refuse(error);
 
-        // Error lines go to the terminal too, so a player starting from a shell sees what went wrong.
-        Log.EchoErrors = true;
         if (options.Headless)
             return runner.Run(new HeadlessHost());
 
