@@ -42,11 +42,12 @@ public sealed class PleaseWaitReplay : Component
     {
         var runner = SceneObject.FindWithTag("Player")?.GetComponent<PlayerControllerScriptt>();
         var cause = runner != null ? runner.CauseOfDeath : DeathCause.None;
-        Caption ??= FindText("Caption");
-        if (Caption != null) Caption.Value = CauseText(cause);
-
         var clock = InfinitePatchHandler.Instance;
-        if (!clock.IsLive())
+        bool endless = clock.IsLive();
+        Caption ??= FindText("Caption");
+        if (Caption != null) Caption.Value = CauseText(cause, endless);
+
+        if (!endless)
         {
             if (Result != null) Result.SceneObject.SetActive(false);
             return;
@@ -56,13 +57,17 @@ public sealed class PleaseWaitReplay : Component
         Result.Value = ResultText(clock!.Score, clock.BestTime);
     }
 
-    /// <summary>The panel's caption for a death of <paramref name="cause"/>.</summary>
-    public static string CauseText(DeathCause cause) => cause switch
+    /// <summary>The panel's caption for a death of <paramref name="cause"/>, in a level or the endless run.</summary>
+    public static string CauseText(DeathCause cause, bool endless = false)
     {
-        DeathCause.Fell => "You fell! Restarting the level",
-        DeathCause.Blast => "Caught in a blast! Restarting the level",
-        _ => "Out of health! Restarting the level",
-    };
+        string what = cause switch
+        {
+            DeathCause.Fell => "You fell!",
+            DeathCause.Blast => "Caught in a blast!",
+            _ => "Out of health!",
+        };
+        return what + (endless ? " Restarting the run" : " Restarting the level");
+    }
 
     /// <summary>The endless run's line: this run's clock and the best, as the clock shows them.</summary>
     public static string ResultText(float run, float best) =>

@@ -193,14 +193,15 @@ public class RunnerDeathTests
     {
         var rig = new RunnerRig();
         StoredSettings.SetFloat("Score", 120f);
-        var clock = rig.EndlessClock();
-        PleaseWait(rig);
+        rig.EndlessClock();
+        var (_, caption) = PleaseWait(rig);
         rig.Seconds(65.2f);
         rig.Runner.HealthManager(10);
         rig.Seconds(RunnerAnimator.DeadLength + 1f);
 
         var result = rig.Flow.pnPleaseWait!.GetComponentsInChildren<Text>().Single(t => t.Name == "Result");
         Assert.Equal("Time 00:01:05   Best 00:02:00", result.Value);
+        Assert.Equal("Out of health! Restarting the run", caption.Value);
         Assert.Equal(120f, StoredSettings.GetFloat("Score"));
     }
 }
