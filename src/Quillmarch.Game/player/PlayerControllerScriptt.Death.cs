@@ -50,7 +50,8 @@ public sealed partial class PlayerControllerScriptt
         CanSlide = false;
         // Nothing of the run goes on: the clock stops, a knock-back glide ends, a pending resume is void.
         SetEndlessClock(false);
-        StopAllRoutines();
+        StopRoutine(_knockBack);
+        DustParticle?.SetActive(false);
         CancelCall(nameof(StartRunnning));
         PlayerAnimator?.Play(Constants.DeathAnimationn);
         HoverBoard?.SetActive(false);

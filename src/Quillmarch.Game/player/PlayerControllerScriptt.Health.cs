@@ -44,6 +44,7 @@ public sealed partial class PlayerControllerScriptt
     public ParticleEffect? SwordSlash_Effect;
     public ParticleEffect? Auto_Attack_Effect_Loop;
     [NotCloned] private int shieldCount, BoardsCount;
+    [NotCloned] private Routine? _knockBack;
 
     /// <summary>Riding the hover board.</summary>
     public bool IsRidingBoard => EquippedHoverBoard;
@@ -176,7 +177,7 @@ public sealed partial class PlayerControllerScriptt
 
         if (RemainingHealthPoints <= 0f) return;
         PlayerAnimator?.Play("Getting Hit Backwards");
-        StartRoutine(LerpPosition(KnockBackSeconds));
+        _knockBack = StartRoutine(LerpPosition(KnockBackSeconds));
         CallLater(nameof(StartRunnning), HitRestDelay);
     }
 

@@ -22,7 +22,7 @@ public class RunnerDeathTests
     public static TheoryData<string> Intrusions => new()
     {
         "zombie body", "attack tap", "roadside enemy", "zombie hand", "obstacle", "spit ball", "building",
-        "health kit", "shield", "hover board", "swipes", "resume due from a respawn",
+        "health kit", "shield", "hover board", "swipes", "resume due from a respawn", "knock-back under way",
     };
 
     [Theory]
@@ -38,6 +38,11 @@ public class RunnerDeathTests
             rig.VolumeHere("Obstacle");
             rig.Step();
             Assert.True(rig.Runner.IsCallPending("StartRunnning"));
+        }
+        if (intrusion == "knock-back under way")
+        {
+            rig.VolumeHere("ZombieHand");
+            rig.Steps(5);
         }
         rig.Runner.HealthManager(20);
         Assert.True(rig.Runner.IsDead);
@@ -88,7 +93,7 @@ public class RunnerDeathTests
                 rig.Swipe(down: true);
                 rig.Swipe(right: true);
                 break;
-            case "resume due from a respawn": break;
+            case "resume due from a respawn" or "knock-back under way": break;
             case "building": rig.VolumeHere("Left Building"); break;
             default: rig.VolumeHere(intrusion switch
             {
