@@ -82,9 +82,10 @@ public sealed partial class PlayerControllerScriptt
             Transform.Position += RunHeading() * -back;
             return;
         }
-        // Measured along the road: how far the runner is past the last pose, wherever it has drifted.
+        // Measured along the road: how far the runner is past the last pose (behind it after a
+        // knock-back), wherever it has drifted sideways.
         var head = _trail[_trailHead];
-        float ahead = MathF.Max(0f, Vector3.Dot(Transform.Position - head.Position, head.Heading));
+        float ahead = Vector3.Dot(Transform.Position - head.Position, head.Heading);
         float left = back - ahead;
         if (left <= 0f)
         {

@@ -45,6 +45,21 @@ public class RunnerRoadTests
         Assert.True(rig.Body.Position.X > 5f);
     }
 
+    [Fact]
+    public void ARespawnAfterAKnockBackIsStillTwentyBackFromWhereTheRunnerStands()
+    {
+        var rig = new RunnerRig();
+        rig.Seconds(3f);
+        var hand = rig.VolumeHere("ZombieHand");
+        rig.Step();
+        hand.SetActive(false);
+        rig.Seconds(2f);
+        float z = rig.Body.Position.Z;
+        rig.VolumeHere("Obstacle");
+        rig.Step();
+        Assert.InRange(z - rig.Body.Position.Z, 19.5f, 20.5f);
+    }
+
     [Theory]
     [InlineData("RightTurn", 0f, true)]
     [InlineData("RightTurn", 90f, false)]   // already on the cross street, sent back over the corner
