@@ -226,9 +226,10 @@ public sealed partial class PlayerControllerScriptt
         SceneObject.SetActive(false);
         speed = 0f;
         BackOnTheRoad(SingleRespawnBack);
-        // Switched off, the runner leaves its volumes without a word: a turn permission it had is void,
-        // and the volume it comes back inside grants it again.
+        // Switched off, the runner leaves its volumes without a word: a turn permission or a kerb it
+        // had is void, and a volume it comes back inside tells it again.
         GameManager.Instance.CanSwipe = false;
+        SLideLeft = SlideRight = true;
         SceneObject.SetActive(true);
         PlayerAnimator?.Play(Constants.RespawnPlayerAnimation);
         CallLater(nameof(StartRunnning), RespawnRestDelay);

@@ -107,6 +107,19 @@ public class RunnerRoadTests
         Assert.Equal(0f, rig.Runner.NormalRotation, 1);
     }
 
+    [Fact]
+    public void SentBackOutOfAKerbsVolumeTheRunnerMaySteerThatWayAgain()
+    {
+        var rig = new RunnerRig();
+        rig.Seconds(1f);
+        rig.Volume("Left Boundary", rig.Body.Position + new Vector3(0f, 1f, 5f), new Vector3(4f, 3f, 14f));
+        rig.Seconds(0.5f);
+        Assert.False(rig.Runner.SLideLeft);
+        rig.VolumeHere("Obstacle");
+        rig.Step();
+        Assert.True(rig.Runner.SLideLeft);
+    }
+
     /// <summary>A solid body across the road ahead of the runner.</summary>
     private static SceneObject Wall(RunnerRig rig, string tag, float ahead = 6f)
     {
