@@ -37,6 +37,25 @@ public sealed class GameManager : Component
     /// <summary>Forget the run record (a new application run, as in a test).</summary>
     internal static void ResetShared() => instance = null;
 
+    /// <summary>
+    /// A level's start screen is a new run: the shared record forgets the last one. A run that ended
+    /// inside a swipe-turn volume heard no exit from it, and its permission would turn the next
+    /// runner on its first straight.
+    /// </summary>
+    protected override void OnCreated() => Instance.BeginRun();
+
+    /// <summary>The shared record's per-run fields back to their values at creation.</summary>
+    internal void BeginRun()
+    {
+        GameState = GameState.Start;
+        CanSwipe = false;
+        IsGameOver = false;
+        IsGameStarted = false;
+        CalculateScore = false;
+        MonitorPlayerPositoin = false;
+        ScorePoints = 0f;
+    }
+
     protected override void OnFirstFrame()
     {
         App.Ads.HideBanner();

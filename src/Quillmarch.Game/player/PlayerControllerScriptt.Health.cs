@@ -44,6 +44,7 @@ public sealed partial class PlayerControllerScriptt
     public ParticleEffect? SwordSlash_Effect;
     public ParticleEffect? Auto_Attack_Effect_Loop;
     [NotCloned] private int shieldCount, BoardsCount;
+    [NotCloned] private Routine? _knockBack;
 
     /// <summary>Riding the hover board.</summary>
     public bool IsRidingBoard => EquippedHoverBoard;
@@ -52,7 +53,8 @@ public sealed partial class PlayerControllerScriptt
     public bool IsAbleToAttack => CanAttack;
 
     private const float SingleRespawnBack = 20f;
-    private const float BuildingShove = 16f;
+    // A shielded runner is put back just behind where it met the building, before it was in it.
+    private const float ShieldedStepBack = 2f;
     private const float KnockBack = 8f;
     private const float KnockBackSeconds = 1.667f;
     private const float RespawnRestDelay = 1.443f;
@@ -75,9 +77,12 @@ public sealed partial class PlayerControllerScriptt
 
     // ---- health ----
 
-    public void HealthManager(int DamageAmount)
+    public void HealthManager(int DamageAmount) => HealthManager(DamageAmount, DeathCause.OutOfHealth);
+
+    /// <summary>Takes damage; should it be fatal, <paramref name="cause"/> is what the please-wait panel names.</summary>
+    public void HealthManager(int DamageAmount, DeathCause cause)
     {
-        if (InEvitable) return;
+        if (InEvitable || _dead) return;
         RemainingHealthPoints -= DamageAmount;
         float share = RemainingHealthPoints / HealthPoints;
         if (HealthBar.IsLive()) HealthBar!.FillAmount = share;
@@ -89,6 +94,7 @@ public sealed partial class PlayerControllerScriptt
         }
         if (RemainingHealthPoints <= 0f)
         {
+            CauseOfDeath = cause;
             Sounds?.PlayGameOverSound();
             PlayDeathAnimation();
         }
@@ -104,18 +110,22 @@ public sealed partial class PlayerControllerScriptt
 
     protected override void OnTriggerEnter(Collider other)
     {
+        // A dead runner touches nothing until the restart.
+        if (_dead) return;
         var obj = other.SceneObject;
         switch (obj.Tag)
         {
-            case "RightTurn": JunctionTurn(90f); break;
-            case "LeftTurn": JunctionTurn(-90f); break;
+            case "RightTurn": JunctionTurn(90f, other.Transform); break;
+            case "LeftTurn": JunctionTurn(-90f, other.Transform); break;
             case "Obstacle":
                 if (InEvitable) break;
                 HealthManager(1);
                 if (RemainingHealthPoints > 0f) RespawnPlayer();
                 break;
-            case "Left Building": HitBuilding(BuildingShove); break;
-            case "Right Building": HitBuilding(-BuildingShove); break;
+            case "Left Building":
+            case "Right Building":
+                HitBuilding();
+                break;
             case "Left Boundary": SLideLeft = false; break;
             case "Right Boundary": SlideRight = false; break;
             case "ZombieHand":
@@ -143,11 +153,16 @@ public sealed partial class PlayerControllerScriptt
         }
     }
 
-    private void HitBuilding(float shove)
+    /// <summary>
+    /// A building in the way: a point of health and back onto the road. The road is where the runner
+    /// last ran (its trail), not a shove sideways: after a wrong turn sideways is into more houses.
+    /// A shielded runner takes no damage and no rest, but is put back on the road all the same.
+    /// </summary>
+    private void HitBuilding()
     {
         HealthManager(1);
-        if (RemainingHealthPoints <= 0f) return;
-        Transform.Position += Transform.Right * shove;
+        if (_dead) return;
+        if (InEvitable && !EquippedHoverBoard) BackOnTheRoad(ShieldedStepBack);
         RespawnPlayer();
     }
 
@@ -162,7 +177,7 @@ public sealed partial class PlayerControllerScriptt
 
         if (RemainingHealthPoints <= 0f) return;
         PlayerAnimator?.Play("Getting Hit Backwards");
-        StartRoutine(LerpPosition(KnockBackSeconds));
+        _knockBack = StartRoutine(LerpPosition(KnockBackSeconds));
         CallLater(nameof(StartRunnning), HitRestDelay);
     }
 
@@ -210,40 +225,19 @@ public sealed partial class PlayerControllerScriptt
     {
         SceneObject.SetActive(false);
         speed = 0f;
-        Transform.Position += Transform.Forward * -SingleRespawnBack;
+        BackOnTheRoad(SingleRespawnBack);
+        // Switched off, the runner leaves its volumes without a word: a turn permission or a kerb it
+        // had is void, and a volume it comes back inside tells it again.
+        GameManager.Instance.CanSwipe = false;
+        SLideLeft = SlideRight = true;
         SceneObject.SetActive(true);
         PlayerAnimator?.Play(Constants.RespawnPlayerAnimation);
         CallLater(nameof(StartRunnning), RespawnRestDelay);
     }
 
-    public void PlayDeathAnimation()
-    {
-        speed = 0f;
-        PlayerAnimator?.Play(Constants.DeathAnimationn);
-        HoverBoard?.SetActive(false);
-        EquippedHoverBoard = false;
-        HideBoardBar();
-        CanAttack = false;
-        Transform.Position += Transform.Forward * -1f;
-        if (PlayerAnimator != null)
-        {
-            // The death animation carries the body itself.
-            PlayerAnimator.ApplyRootMotion = true;
-            PlayerAnimator.Play(Constants.DeathAnimationn);
-        }
-    }
-
-    /// <summary>Meant for the end of the death animation: starts the restart.</summary>
-    public void RestartCurrentLevel()
-    {
-        if (SoundManager.Instance.IsLive()) StartRoutine(SoundManager.Instance!.SoundHandler(true, 1f));
-        else Log.Info("runner: no sound manager to pause the audio");
-        ShowPleaseWait();
-        if (!Track.InfinitePatchHandler.Instance.IsLive()) ReportLevelFailed();
-    }
-
     private void FinishLevel()
     {
+        _finished = true;
         if (PlayerCamera.instance.IsLive()) PlayerCamera.instance!.FollowPlayer = false;
         CanSlide = false;
         CompleteLevel();
@@ -297,6 +291,7 @@ public sealed partial class PlayerControllerScriptt
 
     public void PickShield()
     {
+        if (_dead) return;
         shieldCount = StoredSettings.GetInt(Constants.ShieldKey);
         if (shieldCount <= 0)
         {
@@ -324,6 +319,7 @@ public sealed partial class PlayerControllerScriptt
 
     public void PickHoverBoard()
     {
+        if (_dead) return;
         BoardsCount = StoredSettings.GetInt(Constants.BoardKey);
         if (BoardsCount <= 0)
         {

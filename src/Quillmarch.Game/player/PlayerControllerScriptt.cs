@@ -71,14 +71,18 @@ public sealed partial class PlayerControllerScriptt : Component
     protected override void OnPhysicsStep()
     {
         float dt = Time.DeltaTime;
-        if (CanSlide) Steer();
+        if (CanSlide && !_dead) Steer();
         playerVelocity.Y += gravityValue * GravityStep;
         if (controller != null)
         {
-            controller.Move(new Vector3(playerVelocity.X * dt * speed, playerVelocity.Y * dt * 2.5f, playerVelocity.Z * dt * speed));
+            // A dead runner only settles under gravity; its death animation carries the body.
+            float run = _dead ? 0f : dt * speed;
+            var along = new Vector3(playerVelocity.X * run, 0f, playerVelocity.Z * run);
+            controller.Move(along + new Vector3(0f, playerVelocity.Y * dt * 2.5f, 0f));
             groundedPlayer = controller.IsGrounded;
+            WatchTheRoad(along, dt);
         }
-        Gestures();
+        if (!_dead) Gestures();
         if (groundedPlayer && playerVelocity.Y < 0f)
         {
             playerVelocity.Y = 0f;
@@ -182,8 +186,13 @@ public sealed partial class PlayerControllerScriptt : Component
 
     // ---- junctions and kerbs ----
 
-    private void JunctionTurn(float degrees)
+    /// <summary>
+    /// A junction's turn volume turns a runner that comes at it along the road it guards (its
+    /// forward); one that meets it another way, say sent back across a corner, runs on.
+    /// </summary>
+    private void JunctionTurn(float degrees, Transform volume)
     {
+        if (!IsHeadingAlong(volume)) return;
         CanSlide = false;
         SetYaw(NormalRotation);
         Transform.Rotate(Vector3.UnitY, degrees);
@@ -237,6 +246,7 @@ public sealed partial class PlayerControllerScriptt : Component
 
     private void StartRunnning()
     {
+        if (_dead) return;
         speed = SliderSpeed();
         var weapon = GetComponent<Autoattack>();
         if (weapon != null) weapon.RemoveTag();

@@ -5,7 +5,8 @@ namespace Quillmarch.Game.Player;
 
 /// <summary>
 /// The part of the HUD where the player steers: held down means the runner may act on swipes and
-/// drags. A press that began here keeps it held wherever the finger wanders until it lifts.
+/// drags. A press that began here keeps it held wherever the finger wanders until it lifts, or
+/// until the area is hidden.
 /// </summary>
 public sealed class SlideArea : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -18,4 +19,8 @@ public sealed class SlideArea : Component, IPointerDownHandler, IPointerUpHandle
     public void OnPointerDown(PointerEvent e) => Tapped = true;
 
     public void OnPointerUp(PointerEvent e) => Tapped = false;
+
+    // Hidden (the HUD goes when the game pauses) the area hears no release: a finger lifted meanwhile
+    // would leave it held, and the next swipe anywhere would count as one on the area.
+    protected override void OnDisabled() => Tapped = false;
 }

@@ -38,10 +38,16 @@ public sealed class InfinitePatchHandler : Component
     [NotCloned] public bool CalculateScore;
     [NotCloned] public float Timer_;
 
+    /// <summary>The best time to show beside this run's: the stored best, or this run once it beat it.</summary>
+    public float BestTime => MathF.Max(HighScore, Score);
+
     protected override void OnFirstFrame()
     {
         if (Engine.Current != null) App.Analytics.Progression(ProgressionStatus.Start, "Indefinite Level");
         Instance = this;
+        // Before the clock can start: a play press within the loading wait would otherwise find no
+        // best to beat and write its first tenths of a second over it.
+        HighScore = StoredSettings.GetFloat(ScoreKey);
         StartRoutine(Loading());
     }
 
@@ -49,7 +55,6 @@ public sealed class InfinitePatchHandler : Component
     {
         if (Patches.Length > 0) Patches[0] = ClonePatch(Patches[0]);
         yield return Wait.Seconds(0.2f);
-        HighScore = StoredSettings.GetFloat(ScoreKey);
         InstantiateTracks();
     }
 

@@ -36,7 +36,7 @@ public sealed class BlastEffect : Component
         }
         if (distance <= HealthEffectRange)
         {
-            RunnerLink.Damage(Player, DamageAmount);
+            RunnerLink.Blast(Player, DamageAmount);
             SceneObject.SetActive(false);
         }
     }

@@ -18,15 +18,17 @@ internal static class RunnerLink
             Log.Info($"zombie: '{runner.Name}' has no runner controller to stumble");
             return;
         }
-        if (controller.InEvitable || controller.CanAutoAttack) return;
+        // A dead runner keeps its death: no point to take, no stumble to play over it.
+        if (controller.IsDead || controller.InEvitable || controller.CanAutoAttack) return;
         controller.HealthManager(1);
         runner.GetComponent<Animator>()?.Play(Constants.StumbleAnimation);
     }
 
-    public static void Damage(SceneObject runner, int amount)
+    /// <summary>A blast beside the runner: its damage, named as the cause should it be fatal.</summary>
+    public static void Blast(SceneObject runner, int amount)
     {
         var controller = runner.GetComponent<PlayerControllerScriptt>();
         if (controller == null) Log.Info($"zombie: '{runner.Name}' has no runner controller to damage");
-        else controller.HealthManager(amount);
+        else controller.HealthManager(amount, DeathCause.Blast);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.Game.Player;
 using Quillmarch.Platform.Animation;
 using Quillmarch.Platform.Physics;
 using Quillmarch.Platform.Scene;
@@ -18,6 +19,8 @@ public sealed class StaticEnemy : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.SceneObject.Tag != Facing.PlayerTag) return;
+        // A dead runner swings at nothing.
+        if (other.GetComponentInParent<PlayerControllerScriptt>()?.IsDead == true) return;
         var anim = other.SceneObject.GetComponent<Animator>() ?? other.SceneObject.GetComponentInChildren<Animator>();
         anim?.SetTrigger(FireTrigger);
     }

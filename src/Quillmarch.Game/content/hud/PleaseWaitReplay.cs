@@ -1,21 +1,35 @@
 using System.Collections;
+using System.Numerics;
 using Quillmarch.Game.Level;
+using Quillmarch.Game.Player;
+using Quillmarch.Game.Track;
 using Quillmarch.Platform.Diagnostics;
 using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.Timing;
+using Quillmarch.Platform.UI;
 
 namespace Quillmarch.Game.Content.Hud;
 
 /// <summary>
-/// On the please-wait panel that the runner shows after its death: a moment later the level is
-/// played again from its start. Real time, so the replay comes even if the game was paused.
+/// On the please-wait panel that the runner shows after its death: it says what happened (and, in
+/// the endless run, the run's time against the best), then a moment later the level is played
+/// again from its start. Real time, so the replay comes even if the game was paused.
 /// </summary>
 public sealed class PleaseWaitReplay : Component
 {
     /// <summary>Real seconds between the panel showing and the replay.</summary>
     public float Delay = 2f;
 
-    protected override void OnEnabled() => StartRoutine(ReplaySoon());
+    /// <summary>The panel's line under its title; found by name on first use when not set.</summary>
+    public Text? Caption;
+    /// <summary>The endless run's time and best; made under the caption on first use when not set.</summary>
+    public Text? Result;
+
+    protected override void OnEnabled()
+    {
+        Explain();
+        StartRoutine(ReplaySoon());
+    }
 
     private IEnumerator ReplaySoon()
     {
@@ -23,4 +37,49 @@ public sealed class PleaseWaitReplay : Component
         if (GameManagerScript.instance.IsLive()) GameManagerScript.instance!.btn_Replay();
         else Log.Info("please wait: no game flow manager to replay the level");
     }
+
+    private void Explain()
+    {
+        var runner = SceneObject.FindWithTag("Player")?.GetComponent<PlayerControllerScriptt>();
+        var cause = runner != null ? runner.CauseOfDeath : DeathCause.None;
+        var clock = InfinitePatchHandler.Instance;
+        bool endless = clock.IsLive();
+        Caption ??= FindText("Caption");
+        if (Caption != null) Caption.Value = CauseText(cause, endless);
+
+        if (!endless)
+        {
+            if (Result != null) Result.SceneObject.SetActive(false);
+            return;
+        }
+        Result ??= MakeResult();
+        Result.SceneObject.SetActive(true);
+        Result.Value = ResultText(clock!.Score, clock.BestTime);
+    }
+
+    /// <summary>The panel's caption for a death of <paramref name="cause"/>, in a level or the endless run.</summary>
+    public static string CauseText(DeathCause cause, bool endless = false)
+    {
+        string what = cause switch
+        {
+            DeathCause.Fell => "You fell!",
+            DeathCause.Blast => "Caught in a blast!",
+            _ => "Out of health!",
+        };
+        return what + (endless ? " Restarting the run" : " Restarting the level");
+    }
+
+    /// <summary>The endless run's line: this run's clock and the best, as the clock shows them.</summary>
+    public static string ResultText(float run, float best) =>
+        $"Time {InfinitePatchHandler.FormatClock(run)}   Best {InfinitePatchHandler.FormatClock(best)}";
+
+    private Text? FindText(string name)
+    {
+        foreach (var text in SceneObject.GetComponentsInChildren<Text>(includeInactive: true))
+            if (text.SceneObject.Name == name) return text;
+        return null;
+    }
+
+    private Text MakeResult() =>
+        UiKit.Label(SceneObject, "Result", "", 34, UiKit.Centre, new Vector2(0, -100), new Vector2(700, 48), color: UiKit.Gold);
 }

@@ -103,4 +103,28 @@ public class GameManagerTests
         Assert.Equal(GameState.Dead, GameManager.Instance.GameState);
         Assert.True(UIManager.Instance.IsBare);
     }
+
+    [Fact]
+    public void ANewRunStartsWithTheRecordsPerRunFieldsCleared()
+    {
+        var engine = new Engine();
+        RunnerRig.ResetShared();
+        engine.Scenes.Register("GamePlay", () => new SceneObject("GameManager").AddComponent<GameManager>());
+        engine.LoadScene("GamePlay");
+
+        // The last run ended inside a swipe-turn volume, which heard no exit, after a volume's death.
+        var record = GameManager.Instance;
+        record.CanSwipe = true;
+        record.Die();
+        record.IsGameStarted = record.CalculateScore = record.MonitorPlayerPositoin = record.IsGameOver = true;
+        record.ScorePoints = 12f;
+
+        engine.LoadScene("GamePlay");
+        engine.Frame(1 / 60f);
+        Assert.Same(record, GameManager.Instance);
+        Assert.False(record.CanSwipe);
+        Assert.Equal(GameState.Start, record.GameState);
+        Assert.False(record.IsGameStarted || record.CalculateScore || record.MonitorPlayerPositoin || record.IsGameOver);
+        Assert.Equal(0f, record.ScorePoints);
+    }
 }

@@ -162,6 +162,38 @@ public class GestureTests
     }
 
     [Fact]
+    public void APressLetGoWhileTheSlideAreaIsHiddenDoesNotKeepItHeld()
+    {
+        var rig = new Rig();
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var hud = new SceneObject("pnGamePlay", canvas.SceneObject);
+        hud.AddComponent<UiRect>(r => { r.AnchorMin = Vector2.Zero; r.AnchorMax = Vector2.One; r.SizeDelta = Vector2.Zero; });
+        var area = new SceneObject("SlideArea", hud);
+        area.AddComponent<UiRect>(r => { r.AnchorMin = Vector2.Zero; r.AnchorMax = new Vector2(1f, 0.5f); r.SizeDelta = Vector2.Zero; });
+        area.AddComponent<Image>();
+        var slide = area.AddComponent<SlideArea>();
+
+        // A finger on the area as the game pauses: the HUD goes, the finger lifts, the HUD comes back.
+        rig.Input.PointerDown(new Vector2(640, 100));
+        rig.Step();
+        Assert.True(slide.Tapped);
+        hud.SetActive(false);
+        rig.Step();
+        rig.Input.PointerUp();
+        rig.Step();
+        hud.SetActive(true);
+        rig.Step();
+        Assert.False(slide.Tapped);
+
+        // A swipe up above the area after the resume is no jump.
+        rig.Input.PointerDown(new Vector2(640, 600));
+        rig.Step();
+        rig.Input.PointerPosition = new Vector2(640, 500);
+        rig.Step();
+        Assert.False(slide.Tapped);
+    }
+
+    [Fact]
     public void LeavingEitherOfTwoOverlappingSwipeVolumesEndsThePermission()
     {
         var rig = new RunnerRig();

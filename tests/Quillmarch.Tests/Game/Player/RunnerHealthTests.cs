@@ -123,38 +123,40 @@ public class RunnerHealthTests
     }
 
     [Fact]
-    public void AShieldedRunnerIsShovedOffABuildingWithoutHarmAndItsClockRunsOn()
+    public void AShieldedRunnerIsPutBackOnTheRoadOffABuildingWithoutHarmAndItsClockRunsOn()
     {
         var rig = new RunnerRig();
         var clock = rig.EndlessClock();
-        rig.Step();
+        rig.Seconds(1f);
         StoredSettings.SetInt("Shield Count", 1);
         rig.Runner.PickShield();
         Assert.True(rig.Runner.InEvitable);
 
-        var start = rig.Body.Position;
-        rig.VolumeHere("Left Building");
+        // Drifted into a building: back a step along the road it ran, not shoved across the street.
+        var met = rig.Body.Position;
+        rig.Volume("Left Building", met + new Vector3(-1f, 1f, 0.5f), new Vector3(2f, 3f, 2f));
         rig.Step();
 
         Assert.Equal(10f, rig.Runner.RemainingHealthPoints);
-        Assert.Equal(start.X + 16f, rig.Body.Position.X, 2);
-        Assert.InRange(rig.Body.Position.Z - start.Z, 0f, 0.5f); // shoved aside, not sent back
+        Assert.Equal(met.X, rig.Body.Position.X, 2);
+        Assert.InRange(met.Z - rig.Body.Position.Z, 1f, 2.5f);
         Assert.False(rig.Runner.IsCallPending("StartRunnning"));
         Assert.True(clock.CalculateScore);
     }
 
     [Fact]
-    public void AnUnshieldedBuildingHitStopsTheClockUntilRunningResumes()
+    public void AnUnshieldedBuildingHitSendsTheRunnerBackAlongTheRoadAndStopsTheClockUntilRunningResumes()
     {
         var rig = new RunnerRig();
         var clock = rig.EndlessClock();
-        rig.Step();
+        rig.Seconds(3f);
+        var z0 = rig.Body.Position.Z;
         rig.VolumeHere("Right Building");
-        var x0 = rig.Body.Position.X;
         rig.Step();
 
         Assert.Equal(9f, rig.Runner.RemainingHealthPoints);
-        Assert.Equal(x0 - 16f, rig.Body.Position.X, 2);
+        Assert.Equal(0f, rig.Body.Position.X, 2);
+        Assert.InRange(z0 - rig.Body.Position.Z, 19.5f, 20.5f);
         Assert.False(clock.CalculateScore);
         rig.Seconds(1.5f);
         Assert.True(clock.CalculateScore);

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Quillmarch.Game.Content.Runner;
+using Quillmarch.Game.Core;
+using Quillmarch.Game.Player;
+using Quillmarch.Platform.Physics;
+using Quillmarch.Platform.Scene;
+using Quillmarch.Platform.Settings;
+
+namespace Quillmarch.Tests.Game.Player;
+
+/// <summary>The runner keeps to the road: respawns go back along it, turns come only from the way in, nothing holds it still.</summary>
+public class RunnerRoadTests
+{
+    /// <summary>A wide floor for a junction: the rig's floor runs along +z, this one along +x at z 20.</summary>
+    private static void CrossStreet()
+    {
+        var floor = new SceneObject("Cross Street") { Tag = "Ground" };
+        floor.Transform.Position = new Vector3(100f, -0.5f, 20f);
+        floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(260f, 1f, 20f));
+    }
+
+    [Fact]
+    public void ARespawnAfterATurnGoesBackAlongTheRoadAndFacesAlongIt()
+    {
+        var rig = new RunnerRig();
+        CrossStreet();
+        rig.Volume("RightTurn", new Vector3(0f, 1f, 20f), new Vector3(8f, 3f, 1f));
+        while (rig.Body.Position.X < 10f) rig.Step();
+        Assert.Equal(90f, rig.Runner.NormalRotation, 1);
+
+        var barrel = rig.VolumeHere("Obstacle");
+        rig.Step();
+        barrel.SetActive(false);
+
+        // 10 back along +x to the corner, then 10 more back down the street it came up.
+        Assert.Equal(0f, rig.Body.Position.X, 0);
+        Assert.InRange(rig.Body.Position.Z, 8f, 12f);
+        Assert.Equal(0f, rig.Body.EulerAngles.Y, 1);
+        Assert.Equal(0f, rig.Runner.NormalRotation, 1);
+        Assert.True(rig.Runner.playerVelocity.Z > 0f && MathF.Abs(rig.Runner.playerVelocity.X) < 1e-3f);
+
+        // Running on, it takes the same corner again.
+        rig.Seconds(5f);
+        Assert.Equal(90f, rig.Runner.NormalRotation, 1);
+        Assert.True(rig.Body.Position.X > 5f);
+    }
+
+    [Fact]
+    public void ARespawnAfterAKnockBackIsStillTwentyBackFromWhereTheRunnerStands()
+    {
+        var rig = new RunnerRig();
+        rig.Seconds(3f);
+        var hand = rig.VolumeHere("ZombieHand");
+        rig.Step();
+        hand.SetActive(false);
+        rig.Seconds(2f);
+        float z = rig.Body.Position.Z;
+        rig.VolumeHere("Obstacle");
+        rig.Step();
+        Assert.InRange(z - rig.Body.Position.Z, 19.5f, 20.5f);
+    }
+
+    [Theory]
+    [InlineData("RightTurn", 0f, true)]
+    [InlineData("RightTurn", 90f, false)]   // already on the cross street, sent back over the corner
+    [InlineData("Swipe", 0f, true)]
+    [InlineData("Swipe", 90f, false)]
+    [InlineData("Swipe", 180f, false)]      // running back down the street
+    public void TurnsAreGrantedOnlyToARunnerComingTheWayTheyGuard(string volume, float runnerYaw, bool granted)
+    {
+        var rig = new RunnerRig(start: false);
+        rig.Body.EulerAngles = new Vector3(0f, runnerYaw, 0f);
+        rig.Runner.NormalRotation = runnerYaw;
+        rig.Start();
+        var ahead = rig.Body.Position + rig.Body.Forward * 2f + new Vector3(0f, 1f, 0f);
+        if (volume == "Swipe") rig.Volume("Untagged", ahead, new Vector3(3f, 3f, 3f)).AddComponent<SwipeCollider>();
+        else rig.Volume(volume, ahead, new Vector3(3f, 3f, 3f));
+        rig.Seconds(0.3f);
+
+        if (volume == "Swipe") Assert.Equal(granted, GameManager.Instance.CanSwipe);
+        else Assert.Equal(runnerYaw + (granted ? 90f : 0f), rig.Runner.NormalRotation, 1);
+    }
+
+    [Theory]
+    [InlineData("volume switched off")]
+    [InlineData("runner respawned")]
+    public void ATurnPermissionEndsWhenTheVolumeCannotSayGoodbye(string how)
+    {
+        var rig = new RunnerRig();
+        var zone = rig.Volume("Untagged", rig.Body.Position + new Vector3(0f, 1f, 18f), new Vector3(8f, 3f, 40f));
+        zone.AddComponent<SwipeCollider>();
+        rig.Seconds(0.2f);
+        Assert.True(GameManager.Instance.CanSwipe);
+
+        if (how == "volume switched off") zone.SetActive(false);
+        else
+        {
+            // Sent back out of the volume: it hears no exit, as the runner is switched off to move.
+            rig.Seconds(1.5f);
+            rig.VolumeHere("Obstacle");
+        }
+        rig.Step();
+        Assert.False(GameManager.Instance.CanSwipe);
+
+        // A sideways swipe on the straight now steers, it does not turn.
+        rig.Swipe(right: true);
+        Assert.Equal(0f, rig.Runner.NormalRotation, 1);
+    }
+
+    [Fact]
+    public void SentBackOutOfAKerbsVolumeTheRunnerMaySteerThatWayAgain()
+    {
+        var rig = new RunnerRig();
+        rig.Seconds(1f);
+        rig.Volume("Left Boundary", rig.Body.Position + new Vector3(0f, 1f, 5f), new Vector3(4f, 3f, 14f));
+        rig.Seconds(0.5f);
+        Assert.False(rig.Runner.SLideLeft);
+        rig.VolumeHere("Obstacle");
+        rig.Step();
+        Assert.True(rig.Runner.SLideLeft);
+    }
+
+    /// <summary>A solid body across the road ahead of the runner.</summary>
+    private static SceneObject Wall(RunnerRig rig, string tag, float ahead = 6f)
+    {
+        var wall = new SceneObject("Wall") { Tag = tag };
+        wall.Transform.Position = rig.Body.Position + new Vector3(0f, 2f, ahead);
+        wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(20f, 4f, 1f));
+        return wall;
+    }
+
+    [Theory]
+    [InlineData("Untagged", false, 9f)]
+    [InlineData("Right Building", false, 9f)]
+    [InlineData("Obstacle", false, 9f)]
+    [InlineData("Untagged", true, 10f)]   // shielded: no harm, but not left standing either
+    [InlineData("Obstacle", true, 10f)]
+    public void ASolidBodyThatHoldsTheRunnerCostsWhatItsTriggerWouldAndSendsItBack(string tag, bool shielded, float health)
+    {
+        var rig = new RunnerRig();
+        rig.Seconds(3f);
+        if (shielded)
+        {
+            StoredSettings.SetInt("Shield Count", 1);
+            rig.Runner.PickShield();
+        }
+        Wall(rig, tag);
+        float z0 = rig.Body.Position.Z;
+        int frames = 0;
+        while (rig.Body.Position.Z > z0 - 5f && frames++ < 300) rig.Step();
+
+        Assert.Equal(health, rig.Runner.RemainingHealthPoints);
+        Assert.InRange(z0 - rig.Body.Position.Z, 5f, 20f);
+        Assert.InRange(frames, 20, 80);
+    }
+
+    [Fact]
+    public void AJunctionNotTakenCostsHealthTillTheRunEndsInsteadOfRunningInPlace()
+    {
+        var rig = new RunnerRig();
+        var restarts = rig.Flow.pnPleaseWait!.AddComponent<EnableCounter>();
+        rig.Seconds(2.5f);
+        // The house at the end of the street: its trigger front, and its solid wall just behind.
+        rig.Volume("Left Building", rig.Body.Position + new Vector3(0f, 2f, 30.5f), new Vector3(20f, 4f, 1f));
+        Wall(rig, "Left Building", 31.5f);
+
+        rig.Seconds(60f);
+        Assert.True(rig.Runner.IsDead);
+        Assert.Equal(1, restarts.Enables);
+    }
+
+    [Fact]
+    public void TheFinishedRunnerMayRunOutAgainstTheEndWall()
+    {
+        var rig = new RunnerRig();
+        rig.VolumeHere("complete");
+        rig.Step();
+        Wall(rig, "Untagged", 4f);
+        rig.Seconds(3f);
+        Assert.Equal(10f, rig.Runner.RemainingHealthPoints);
+    }
+}
