@@ -99,6 +99,8 @@ public sealed partial class PowerUpBarsHandler
     public void Attack()
     {
         var runner = Player != null && Player.IsAlive ? Player.GetComponent<PlayerControllerScriptt>() : null;
+        // A dead runner swings nothing until the restart: no sound, no slash, no armed weapon.
+        if (runner != null && runner.IsDead) return;
         if (HasHammer)
         {
             RunnerAnimator(runner)?.Play("Attack");

@@ -108,6 +108,7 @@ public sealed partial class PowerUpBarsHandler : Component
 
     public void AutoAttack()
     {
+        if (RunnerIsDead()) return;
         if (!TakeOne(AutoAttackKey, AutoSmashPanel, out int stock)) return;
         var runner = Runner();
         Sounds?.PlayPickUpSound();
@@ -137,6 +138,7 @@ public sealed partial class PowerUpBarsHandler : Component
 
     public void Btn_SpecialAttack()
     {
+        if (RunnerIsDead()) return;
         if (!TakeOne(SpecialAttackKey, SpecialAttackPanel, out int stock)) return;
         var runner = Runner();
         if (runner != null) runner.CanDestroyFatZombie = true;
@@ -159,6 +161,9 @@ public sealed partial class PowerUpBarsHandler : Component
         StoppingPanel.SetTimeScale(0f);
         return false;
     }
+
+    // A supply is not spent on (nor offered to) a runner that has died and waits for the restart.
+    private bool RunnerIsDead() => Runner() is { IsDead: true };
 
     /// <summary>One of the five offer panels is shown.</summary>
     public bool AnOfferIsUp() =>

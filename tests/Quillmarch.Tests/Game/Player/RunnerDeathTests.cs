@@ -22,7 +22,8 @@ public class RunnerDeathTests
     public static TheoryData<string> Intrusions => new()
     {
         "zombie body", "attack tap", "roadside enemy", "zombie hand", "obstacle", "spit ball", "building",
-        "health kit", "shield", "hover board", "swipes", "resume due from a respawn", "knock-back under way",
+        "health kit", "shield", "hover board", "auto smash", "special attack", "swipes", "resume due from a respawn",
+        "knock-back under way",
     };
 
     [Theory]
@@ -64,7 +65,10 @@ public class RunnerDeathTests
         Assert.Equal(0f, rig.Runner.speed);
         Assert.False(clock.CalculateScore);
         Assert.Equal(score, clock.Score);
-        Assert.Equal(intrusion is "shield" or "hover board" ? 1 : 0, StoredSettings.GetInt("Shield Count") + StoredSettings.GetInt("Board Count"));
+        Assert.Equal(intrusion is "shield" or "hover board" or "auto smash" or "special attack" ? 1 : 0,
+            StoredSettings.GetInt("Shield Count") + StoredSettings.GetInt("Board Count")
+            + StoredSettings.GetInt("Auto AttackCount") + StoredSettings.GetInt("Special Attack Count"));
+        Assert.False(rig.Runner.CanAutoAttack || rig.Runner.CanDestroyFatZombie);
         Assert.False(rig.Runner.InEvitable || rig.Runner.IsRidingBoard);
         // Only the fall of the death moves the body: a step back and its stagger, nothing forward.
         Assert.InRange(Vector3.Distance(at, rig.Body.Position), 0f, 2f);
@@ -86,6 +90,14 @@ public class RunnerDeathTests
             case "hover board":
                 StoredSettings.SetInt("Board Count", 1);
                 rig.Runner.PickHoverBoard();
+                break;
+            case "auto smash":
+                StoredSettings.SetInt("Auto AttackCount", 1);
+                rig.Bars.AutoAttack();
+                break;
+            case "special attack":
+                StoredSettings.SetInt("Special Attack Count", 1);
+                rig.Bars.Btn_SpecialAttack();
                 break;
             case "swipes":
                 GameManager.Instance.CanSwipe = true;
