@@ -56,10 +56,12 @@ public sealed partial class PlayerControllerScriptt
     /// <summary>None in stock: sound the alert, open the supply's offer and pause until the panel resumes.</summary>
     private void OfferSupply(bool shield)
     {
-        Sounds?.PlayAlertSound();
         var bars = Bars;
+        // One offer at a time: a second empty supply while one is up opens nothing more.
+        if (bars != null && bars.AnOfferIsUp()) return;
+        Sounds?.PlayAlertSound();
         (shield ? bars?.ShieldPanel : bars?.BoardPanel)?.SetActive(true);
-        Time.TimeScale = 0f;
+        StoppingPanel.SetTimeScale(0f);
     }
 
     private void ResetShieldBar() => Bars?.ResetShieldStats();
