@@ -69,7 +69,7 @@ public static class LevelFiles
             Name = "Built-in road",
             Length = level <= 0 ? 0 : Math.Clamp(4 + 2 * level, 6, 40),
             Pieces = [PieceKind.Straight, PieceKind.RightJunction, PieceKind.Straight, PieceKind.SwipeLeft,
-                PieceKind.Straight, PieceKind.LeftJunction, PieceKind.Straight, PieceKind.SwipeRight],
+                PieceKind.Straight, PieceKind.SwipeRight, PieceKind.Straight, PieceKind.LeftJunction],
             Pace = 0.03f + 0.005f * Math.Clamp(level, 0, LevelCount),
             Sight = 9f + Math.Clamp(level, 0, LevelCount),
             ZombieGroups =
