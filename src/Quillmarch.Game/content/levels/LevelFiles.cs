@@ -75,7 +75,7 @@ public static class LevelFiles
             ZombieGroups =
             [
                 new("Lone zombie", [Lurker(0f, 16f)]),
-                new("Two apart", [Lurker(-2.5f, 12f), Lurker(2.5f, 24f)]),
+                new("Two apart", [Lurker(-2.5f, 16f), Lurker(2.5f, 26f)]),
                 new("Walker", [new(ZombieLook.Folks, ZombieMove.Follower, 2.5f, 20f, false, 1f)]),
             ],
             ObstacleGroups =

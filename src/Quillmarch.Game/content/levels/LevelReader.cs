@@ -38,8 +38,12 @@ public static class LevelReader
         ["barrel"] = PropKind.Barrel, ["cone"] = PropKind.Cone, ["wreck"] = PropKind.Wreck,
     };
 
-    /// <summary>A group's things stand on the straight first stretch of whatever piece it is placed on.</summary>
-    public const float MinZ = 2f, MaxZ = 28f, MaxX = 3.5f;
+    /// <summary>
+    /// A group's things stand on the straight first stretch of whatever piece it is placed on: the
+    /// obstacles in its first part and the zombies in its second, so that an obstacle group and the
+    /// zombie group placed with it never stand in one another, whichever two come together.
+    /// </summary>
+    public const float ObstacleMinZ = 2f, ObstacleMaxZ = 14f, ZombieMinZ = 15f, ZombieMaxZ = 28f, MaxX = 3.5f;
     /// <summary>Fewer than three pieces or groups in turn would move one that is still ahead of the runner.</summary>
     public const int MinInTurn = 3;
 
@@ -89,7 +93,7 @@ public static class LevelReader
         {
             var o = f.Object(m, p);
             return new MemberData(f.Name(f.Required(o, "kind", p), p + ".kind", KindNames), f.Name(f.Required(o, "move", p), p + ".move", MoveNames),
-                f.Number(o, p + ".x", "x", -MaxX, MaxX), f.Number(o, p + ".z", "z", MinZ, MaxZ),
+                f.Number(o, p + ".x", "x", -MaxX, MaxX), f.Number(o, p + ".z", "z", ZombieMinZ, ZombieMaxZ),
                 f.Bool(o, "hands", false, p), f.Number(o, p + ".paceScale", "paceScale", 0.1f, 5f, 1f));
         }, path + ".members", max: 8));
     }
@@ -102,7 +106,7 @@ public static class LevelReader
             var o = f.Object(m, p);
             var kind = f.Name(f.Required(o, "kind", p), p + ".kind", PropNames);
             float width = f.Number(o, p + ".width", "width", 0.5f, 2f * TownKit.HalfRoad, kind == PropKind.Barrier ? 2.4f : 2f * TownKit.HalfRoad);
-            return new PropData(kind, f.Number(o, p + ".x", "x", -MaxX, MaxX), f.Number(o, p + ".z", "z", MinZ, MaxZ), width);
+            return new PropData(kind, f.Number(o, p + ".x", "x", -MaxX, MaxX), f.Number(o, p + ".z", "z", ObstacleMinZ, ObstacleMaxZ), width);
         }, path + ".props", max: 10));
     }
 
