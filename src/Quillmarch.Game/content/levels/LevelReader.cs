@@ -64,10 +64,12 @@ public static class LevelReader
         {
             var f = new Fields(file);
             var root = f.Object(doc.RootElement, "");
+            f.Known(root, "", "name", "length", "pieces", "scatter", "roadside", "hints", "zombies", "obstacles", "mission");
             var pieces = f.List(root, "pieces", MinInTurn, (e, p) => f.Name(e, p, PieceNames));
             int length = endless ? 0 : f.Int(root, "length", 1, 60);
             CheckTurns(f, pieces, endless ? 2 * pieces.Count : length);
             var zombies = f.Object(f.Required(root, "zombies"), "zombies");
+            f.Known(zombies, "zombies", "pace", "sight", "groups");
             return new LevelData
             {
                 File = file,
@@ -89,9 +91,11 @@ public static class LevelReader
     private static ZombieGroupData ZombieGroup(Fields f, JsonElement e, string path)
     {
         var g = f.Object(e, path);
+        f.Known(g, path, "name", "members");
         return new ZombieGroupData(f.String(g, "name", path), f.List(g, "members", 0, (m, p) =>
         {
             var o = f.Object(m, p);
+            f.Known(o, p, "kind", "move", "x", "z", "hands", "paceScale");
             return new MemberData(f.Name(f.Required(o, "kind", p), p + ".kind", KindNames), f.Name(f.Required(o, "move", p), p + ".move", MoveNames),
                 f.Number(o, p + ".x", "x", -MaxX, MaxX), f.Number(o, p + ".z", "z", ZombieMinZ, ZombieMaxZ),
                 f.Bool(o, "hands", false, p), f.Number(o, p + ".paceScale", "paceScale", 0.1f, 5f, 1f));
@@ -101,9 +105,11 @@ public static class LevelReader
     private static ObstacleGroupData ObstacleGroup(Fields f, JsonElement e, string path)
     {
         var g = f.Object(e, path);
+        f.Known(g, path, "name", "props");
         return new ObstacleGroupData(f.String(g, "name", path), f.List(g, "props", 0, (m, p) =>
         {
             var o = f.Object(m, p);
+            f.Known(o, p, "kind", "x", "z", "width");
             var kind = f.Name(f.Required(o, "kind", p), p + ".kind", PropNames);
             float width = f.Number(o, p + ".width", "width", 0.5f, 2f * TownKit.HalfRoad, kind == PropKind.Barrier ? 2.4f : 2f * TownKit.HalfRoad);
             return new PropData(kind, f.Number(o, p + ".x", "x", -MaxX, MaxX), f.Number(o, p + ".z", "z", ObstacleMinZ, ObstacleMaxZ), width);
@@ -156,6 +162,14 @@ public static class LevelReader
 
         public JsonElement Object(JsonElement e, string path) =>
             e.ValueKind == JsonValueKind.Object ? e : throw Fault(path, "is not an object");
+
+        /// <summary>A misspelt field would otherwise be passed over without a word and its default played.</summary>
+        public void Known(JsonElement o, string path, params string[] names)
+        {
+            foreach (var p in o.EnumerateObject())
+                if (!names.Contains(p.Name))
+                    throw Fault(Join(path, p.Name), $"is not a field here (the fields are {string.Join(", ", names)})");
+        }
 
         public JsonElement? Optional(JsonElement o, string name) =>
             o.TryGetProperty(name, out var v) ? v : null;

@@ -56,6 +56,8 @@ public class LevelFileTests
         { "too few pieces", o => o["pieces"] = new JsonArray("straight", "straight"), "pieces has 2 entries, fewer than 3" },
         { "groups that are not a list", o => o["obstacles"] = "none", "obstacles is not a list" },
         { "an unknown hint", o => o["hints"]![0] = "fly", "hints[0] unknown hint \"fly\" (one of jump, slide, steer, turn, smash)" },
+        { "a misspelt field", o => o["zombies"]!["groups"]![0]!["membres"] = new JsonArray(),
+            "zombies.groups[0].membres is not a field here (the fields are name, members)" },
         { "a flag that is not one", o => o["scatter"] = "no", "scatter is not true or false" },
         { "two right turns in a row", o => o["pieces"] = new JsonArray("straight", "right-junction", "straight", "swipe-right"),
             "pieces[3] turns right after a right turn; turns must alternate so the road never meets itself" },
