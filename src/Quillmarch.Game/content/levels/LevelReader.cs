@@ -65,23 +65,23 @@ public static class LevelReader
             var f = new Fields(file);
             var root = f.Object(doc.RootElement, "");
             f.Known(root, "", "name", "length", "pieces", "scatter", "roadside", "hints", "zombies", "obstacles", "mission");
-            var pieces = f.List(root, "pieces", MinInTurn, (e, p) => f.Name(e, p, PieceNames));
-            int length = endless ? 0 : f.Int(root, "length", 1, 60);
+            var pieces = f.List(root, "", "pieces", MinInTurn, (e, p) => f.Name(e, p, PieceNames));
+            int length = endless ? 0 : f.Int(root, "", "length", 1, 60);
             CheckTurns(f, pieces, endless ? 2 * pieces.Count : length);
-            var zombies = f.Object(f.Required(root, "zombies"), "zombies");
+            var zombies = f.Object(f.Required(root, "", "zombies"), "zombies");
             f.Known(zombies, "zombies", "pace", "sight", "groups");
             return new LevelData
             {
                 File = file,
-                Name = f.String(root, "name"),
+                Name = f.String(root, "", "name"),
                 Length = length,
                 Pieces = pieces,
-                Scatter = f.Bool(root, "scatter", true),
-                Roadside = f.Bool(root, "roadside", false),
-                Pace = f.Number(zombies, "zombies.pace", "pace", 0.001f, 0.5f),
-                Sight = f.Number(zombies, "zombies.sight", "sight", 1f, 60f),
-                ZombieGroups = f.List(zombies, "groups", MinInTurn, (e, p) => ZombieGroup(f, e, p), "zombies.groups"),
-                ObstacleGroups = f.List(root, "obstacles", MinInTurn, (e, p) => ObstacleGroup(f, e, p)),
+                Scatter = f.Bool(root, "", "scatter", true),
+                Roadside = f.Bool(root, "", "roadside", false),
+                Pace = f.Number(zombies, "zombies", "pace", 0.001f, 0.5f),
+                Sight = f.Number(zombies, "zombies", "sight", 1f, 60f),
+                ZombieGroups = f.List(zombies, "zombies", "groups", MinInTurn, (e, p) => ZombieGroup(f, e, p)),
+                ObstacleGroups = f.List(root, "", "obstacles", MinInTurn, (e, p) => ObstacleGroup(f, e, p)),
                 Hints = f.Optional(root, "hints") is { } h ? f.ListOf(h, "hints", 0, (e, p) => Hint(f, e, p)) : [],
                 Mission = f.Optional(root, "mission") is { ValueKind: not JsonValueKind.Null } m ? m.GetRawText() : null,
             };
@@ -92,28 +92,29 @@ public static class LevelReader
     {
         var g = f.Object(e, path);
         f.Known(g, path, "name", "members");
-        return new ZombieGroupData(f.String(g, "name", path), f.List(g, "members", 0, (m, p) =>
+        return new ZombieGroupData(f.String(g, path, "name"), f.List(g, path, "members", 0, (m, p) =>
         {
             var o = f.Object(m, p);
             f.Known(o, p, "kind", "move", "x", "z", "hands", "paceScale");
-            return new MemberData(f.Name(f.Required(o, "kind", p), p + ".kind", KindNames), f.Name(f.Required(o, "move", p), p + ".move", MoveNames),
-                f.Number(o, p + ".x", "x", -MaxX, MaxX), f.Number(o, p + ".z", "z", ZombieMinZ, ZombieMaxZ),
-                f.Bool(o, "hands", false, p), f.Number(o, p + ".paceScale", "paceScale", 0.1f, 5f, 1f));
-        }, path + ".members", max: 8));
+            return new MemberData(f.Name(o, p, "kind", KindNames), f.Name(o, p, "move", MoveNames),
+                f.Number(o, p, "x", -MaxX, MaxX), f.Number(o, p, "z", ZombieMinZ, ZombieMaxZ),
+                f.Bool(o, p, "hands", false), f.Number(o, p, "paceScale", 0.1f, 5f, fallback: 1f));
+        }, max: 8));
     }
 
     private static ObstacleGroupData ObstacleGroup(Fields f, JsonElement e, string path)
     {
         var g = f.Object(e, path);
         f.Known(g, path, "name", "props");
-        return new ObstacleGroupData(f.String(g, "name", path), f.List(g, "props", 0, (m, p) =>
+        return new ObstacleGroupData(f.String(g, path, "name"), f.List(g, path, "props", 0, (m, p) =>
         {
             var o = f.Object(m, p);
             f.Known(o, p, "kind", "x", "z", "width");
-            var kind = f.Name(f.Required(o, "kind", p), p + ".kind", PropNames);
-            float width = f.Number(o, p + ".width", "width", 0.5f, 2f * TownKit.HalfRoad, kind == PropKind.Barrier ? 2.4f : 2f * TownKit.HalfRoad);
-            return new PropData(kind, f.Number(o, p + ".x", "x", -MaxX, MaxX), f.Number(o, p + ".z", "z", ObstacleMinZ, ObstacleMaxZ), width);
-        }, path + ".props", max: 10));
+            var kind = f.Name(o, p, "kind", PropNames);
+            // A barrier is narrow unless told otherwise; a bar spans the road.
+            float width = f.Number(o, p, "width", 0.5f, 2f * TownKit.HalfRoad, fallback: kind == PropKind.Barrier ? 2.4f : 2f * TownKit.HalfRoad);
+            return new PropData(kind, f.Number(o, p, "x", -MaxX, MaxX), f.Number(o, p, "z", ObstacleMinZ, ObstacleMaxZ), width);
+        }, max: 10));
     }
 
     private static string Hint(Fields f, JsonElement e, string path)
@@ -153,7 +154,10 @@ public static class LevelReader
         return dot > 0 ? message[..dot] : message.TrimEnd('.');
     }
 
-    /// <summary>Typed reads of one file's fields; every fault names the file and the field's path.</summary>
+    /// <summary>
+    /// Typed reads of one file's fields. Each takes the object, the path of that object in the file
+    /// ("" for the top) and the field's name; every fault names the file and the field's full path.
+    /// </summary>
     private sealed class Fields(string file)
     {
         public LevelFileException Fault(string path, string what) => new($"level file {file}: {(path.Length == 0 ? "the file" : path)} {what}");
@@ -174,16 +178,16 @@ public static class LevelReader
         public JsonElement? Optional(JsonElement o, string name) =>
             o.TryGetProperty(name, out var v) ? v : null;
 
-        public JsonElement Required(JsonElement o, string name, string parent = "") =>
+        public JsonElement Required(JsonElement o, string parent, string name) =>
             o.TryGetProperty(name, out var v) ? v : throw Fault(Join(parent, name), "is missing");
 
-        public string String(JsonElement o, string name, string parent = "")
+        public string String(JsonElement o, string parent, string name)
         {
-            var v = Required(o, name, parent);
+            var v = Required(o, parent, name);
             return v.ValueKind == JsonValueKind.String && v.GetString()!.Trim().Length > 0 ? v.GetString()! : throw Fault(Join(parent, name), "is not a text");
         }
 
-        public bool Bool(JsonElement o, string name, bool fallback, string parent = "") => Optional(o, name) switch
+        public bool Bool(JsonElement o, string parent, string name, bool fallback) => Optional(o, name) switch
         {
             null => fallback,
             { ValueKind: JsonValueKind.True } => true,
@@ -191,22 +195,29 @@ public static class LevelReader
             _ => throw Fault(Join(parent, name), "is not true or false"),
         };
 
-        public int Int(JsonElement o, string name, int min, int max)
+        public int Int(JsonElement o, string parent, string name, int min, int max)
         {
-            var v = Required(o, name);
-            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n)) throw Fault(name, $"is not a whole number: {v.GetRawText()}");
-            return n >= min && n <= max ? n : throw Fault(name, $"is {n}, outside {min} to {max}");
+            string path = Join(parent, name);
+            var v = Required(o, parent, name);
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n)) throw Fault(path, $"is not a whole number: {v.GetRawText()}");
+            return n >= min && n <= max ? n : throw Fault(path, $"is {n}, outside {min} to {max}");
         }
 
-        public float Number(JsonElement o, string path, string name, float min, float max, float? fallback = null)
+        public float Number(JsonElement o, string parent, string name, float min, float max, float? fallback = null)
         {
+            string path = Join(parent, name);
             if (!o.TryGetProperty(name, out var v))
                 return fallback ?? throw Fault(path, "is missing");
             if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !double.IsFinite(d))
                 throw Fault(path, $"is not a number: {v.GetRawText()}");
-            return d >= min && d <= max ? (float)d
-                : throw Fault(path, $"is {d.ToString(CultureInfo.InvariantCulture)}, outside {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
+            return d >= min && d <= max ? (float)d : throw Fault(path, $"is {Text(d)}, outside {Text(min)} to {Text(max)}");
         }
+
+        private static string Text(double d) => d.ToString(CultureInfo.InvariantCulture);
+        private static string Text(float f) => f.ToString(CultureInfo.InvariantCulture);
+
+        public T Name<T>(JsonElement o, string parent, string name, Dictionary<string, T> names) =>
+            Name(Required(o, parent, name), Join(parent, name), names);
 
         public T Name<T>(JsonElement e, string path, Dictionary<string, T> names)
         {
@@ -216,8 +227,8 @@ public static class LevelReader
                 : throw Fault(path, $"has unknown kind \"{text}\" (one of {string.Join(", ", names.Keys)})");
         }
 
-        public IReadOnlyList<T> List<T>(JsonElement o, string name, int min, Func<JsonElement, string, T> item, string? path = null, int max = 200) =>
-            ListOf(Required(o, name, path == null ? "" : path[..Math.Max(0, path.LastIndexOf('.'))]), path ?? name, min, item, max);
+        public IReadOnlyList<T> List<T>(JsonElement o, string parent, string name, int min, Func<JsonElement, string, T> item, int max = 200) =>
+            ListOf(Required(o, parent, name), Join(parent, name), min, item, max);
 
         public IReadOnlyList<T> ListOf<T>(JsonElement v, string path, int min, Func<JsonElement, string, T> item, int max = 200)
         {
