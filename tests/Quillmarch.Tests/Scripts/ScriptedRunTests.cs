@@ -48,14 +48,15 @@ public class ScriptedRunTests : IDisposable
         report.GetProperty("log").EnumerateArray().Any(l => l.GetProperty("text").GetString() == text);
 
     [Fact]
-    public void The_runner_script_takes_both_junctions()
+    public void The_runner_script_takes_the_junction_and_the_corner()
     {
         var report = Run("runner.input", "GamePlay", 3400);
         Assert.Empty(report.GetProperty("exceptions").EnumerateArray());
         var runner = Runner(report);
-        // Right at the first junction, left through the corner and left again: now running along −x.
-        Assert.Equal(270.0, runner.GetProperty("yaw").GetDouble(), 1);
-        Assert.True(runner.GetProperty("position")[2].GetDouble() > 350, "the runner is past the second junction");
+        // Right at the junction, then left through the swipe corner: running along +z again, east of the start.
+        Assert.Equal(0.0, runner.GetProperty("yaw").GetDouble(), 1);
+        Assert.True(runner.GetProperty("position")[0].GetDouble() > 150, "the runner took the junction");
+        Assert.True(runner.GetProperty("position")[2].GetDouble() > 300, "the runner is past the corner");
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Quillmarch.Game.Content.Hud;
+using Quillmarch.Game.Content.Levels;
 using Quillmarch.Game.Content.Runner;
 using Quillmarch.Game.Content.Sounds;
 using Quillmarch.Game.Content.Track;
@@ -8,14 +9,15 @@ using Quillmarch.Platform.Scene;
 namespace Quillmarch.Game.Content.Scenes;
 
 /// <summary>
-/// Level play: the town road of the chosen level, the runner with sword and camera, the HUD with
-/// its panels, the run manager, the score and the sounds. Every level has its slot in the level
+/// Level play: the town road of the chosen level as its level file lays it out, the runner with
+/// sword and camera, the HUD with its panels, the run manager, the score and the sounds. Every level has its slot in the level
 /// manager's list, but only the level being played is built: "next" reloads this scene.
 /// </summary>
 public static class GamePlayScene
 {
     public const string Name = "GamePlay";
-    public const int LevelCount = 12;
+    /// <summary>One level for each bundled level file.</summary>
+    public const int LevelCount = LevelFiles.LevelCount;
 
     public static void Register(SceneRegistry scenes) => scenes.Register(Name, Build);
 

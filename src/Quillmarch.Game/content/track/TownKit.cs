@@ -95,30 +95,43 @@ internal static class TownKit
     }
 
     /// <summary>
-    /// Buildings side by side along one side from z0 to z1, their fronts at the frontage. Each carries
-    /// the trigger volume tagged "Left Building" or "Right Building" that the runner reacts to.
+    /// Buildings side by side along one side from z0 to z1, their fronts at the frontage, the last
+    /// one stretched to end exactly at z1. Each carries the trigger volume tagged "Left Building" or
+    /// "Right Building" that the runner reacts to; the volumes meet end to end across the narrow
+    /// alleys between the buildings, so the whole side is a wall a runner cannot slip through.
     /// </summary>
     public static void Buildings(SceneObject frame, float side, float z0, float z1, int seed)
     {
         var random = new Random(seed);
         float z = z0;
-        while (z1 - z > 4f)
+        while (z < z1 - 0.01f)
         {
-            float width = MathF.Min(z1 - z, 7f + (float)random.NextDouble() * 5f);
+            float width = 7f + (float)random.NextDouble() * 5f;
+            if (z1 - z - width < 4f) width = z1 - z; // no sliver at the end: the last building reaches z1
+            if (width <= Alley) break;
             float height = 6f + (float)random.NextDouble() * 12f;
             float depth = 7f + (float)random.NextDouble() * 4f;
-            Building(frame, side, new Vector3(side * (Frontage + depth / 2f), 0f, z + width / 2f), new Vector3(depth, height, width - 0.6f), random);
+            Building(frame, side, new Vector3(side * (Frontage + depth / 2f), 0f, z + width / 2f), new Vector3(depth, height, width - Alley), random,
+                wallLength: width);
             z += width;
         }
     }
 
-    /// <summary>One building with its footprint centred on <paramref name="foot"/>, facing the road on <paramref name="side"/>.</summary>
-    public static void Building(SceneObject frame, float side, Vector3 foot, Vector3 size, Random random, string? tag = null)
+    /// <summary>The gap left between two buildings' walls (the wall volumes bridge it).</summary>
+    public const float Alley = 0.6f;
+
+    /// <summary>
+    /// One building with its footprint centred on <paramref name="foot"/>, facing the road on
+    /// <paramref name="side"/>. Its wall volume is <paramref name="wallLength"/> long when given
+    /// (to bridge an alley), else as long as the building.
+    /// </summary>
+    public static void Building(SceneObject frame, float side, Vector3 foot, Vector3 size, Random random, string? tag = null, float? wallLength = null)
     {
         var wall = new Material("Wall", Walls[random.Next(Walls.Length)]);
         var body = Box(frame, "Building", foot + new Vector3(0f, size.Y / 2f, 0f), size, wall);
         body.Tag = tag ?? (side < 0 ? "Left Building" : "Right Building");
-        body.AddComponent<BoxCollider>(b => { b.Size = Vector3.One; b.IsTrigger = true; });
+        float across = (wallLength ?? size.Z) / size.Z;
+        body.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1f, 1f, across); b.IsTrigger = true; });
         Box(frame, "Roof", foot + new Vector3(0f, size.Y + 0.15f, 0f), new Vector3(size.X + 0.4f, 0.3f, size.Z + 0.4f), Roof);
         float front = foot.X - side * size.X / 2f - side * 0.03f;
         Box(frame, "Door", new Vector3(front, 1.1f, foot.Z), new Vector3(0.08f, 2.2f, 1.4f), Door, shadow: false);
@@ -132,6 +145,10 @@ internal static class TownKit
     public static SceneObject Box(SceneObject parent, string name, Vector3 at, Vector3 size, Material material,
         PrimitiveShape shape = PrimitiveShape.Cube, bool shadow = true) =>
         PrimitiveParts.Part(parent, name, shape, at, size, material, shadow).SceneObject;
+
+    /// <summary>An unseen wall volume tagged like a building, closing a corner behind the buildings' fronts.</summary>
+    public static SceneObject WallVolume(SceneObject parent, string tag, Vector3 at, Vector3 size) =>
+        Volume(parent, "Corner Wall", at, size, tag);
 
     /// <summary>A trigger volume centred on <paramref name="at"/>.</summary>
     public static SceneObject Volume(SceneObject parent, string name, Vector3 at, Vector3 size, string? tag = null)

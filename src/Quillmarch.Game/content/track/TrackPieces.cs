@@ -27,9 +27,14 @@ public static class TrackPieces
     public const float BranchLength = 48f;
     /// <summary>Centre line of the branch of a junction, and of a swipe corner.</summary>
     public const float JunctionTurnZ = 59.5f, SwipeTurnZ = 55.5f;
+    /// <summary>How far past the end of the road the wall ahead of a junction stands.</summary>
+    public const float EndWallGap = 4f;
 
-    /// <summary>A piece template, switched off so its clones wait for the pool.</summary>
-    public static SceneObject Template(PieceKind kind, int seed, SceneObject[] bonus, SceneObject[] obstacles)
+    /// <summary>
+    /// A piece template, switched off so its clones wait for the pool. Without <paramref name="bonus"/>
+    /// and <paramref name="obstacles"/> the piece scatters nothing when first used.
+    /// </summary>
+    public static SceneObject Template(PieceKind kind, int seed, SceneObject[]? bonus = null, SceneObject[]? obstacles = null)
     {
         var piece = SceneObject.Template($"{kind} {seed}");
         piece.SetActive(false);
@@ -44,7 +49,7 @@ public static class TrackPieces
         return piece;
     }
 
-    private static void Straight(SceneObject piece, int seed, SceneObject[] bonus, SceneObject[] obstacles)
+    private static void Straight(SceneObject piece, int seed, SceneObject[]? bonus, SceneObject[]? obstacles)
     {
         var street = TownKit.Frame(piece, "Street", Vector3.Zero, 0f);
         TownKit.Road(street, 0f, StraightLength);
@@ -66,7 +71,7 @@ public static class TrackPieces
     /// plain junction turns the runner on its turn volume; a swipe corner lets the player swipe the turn
     /// inside its swipe volume and, for a missed swipe, still turns the runner on a volume just behind.
     /// </summary>
-    private static void Junction(SceneObject piece, float side, bool swipe, int seed, SceneObject[] bonus, SceneObject[] obstacles)
+    private static void Junction(SceneObject piece, float side, bool swipe, int seed, SceneObject[]? bonus, SceneObject[]? obstacles)
     {
         float turnZ = swipe ? SwipeTurnZ : JunctionTurnZ;
         float roadEnd = turnZ + TownKit.HalfRoad;
@@ -76,10 +81,14 @@ public static class TrackPieces
         TownKit.Road(street, turnZ - TownKit.HalfRoad, roadEnd, leftKerb: right, rightKerb: !right);
         TownKit.Box(street, "Corner Pavement", new Vector3(0f, 0.06f, roadEnd + 1.75f), new Vector3(2f * TownKit.Frontage, 0.12f, 3.5f), TownKit.Pavement);
         TownKit.Floor(street, "Corner Floor", new Vector3(0f, 0f, roadEnd + 2f), new Vector2(2f * TownKit.Frontage + 2f, 4f));
-        TownKit.Buildings(street, -side, 0f, roadEnd + 3f, seed);
+        // The far side runs on to the wall ahead, which closes the end of the street.
+        TownKit.Buildings(street, -side, 0f, roadEnd + EndWallGap, seed);
         TownKit.Buildings(street, side, 0f, turnZ - 16f, seed + 101);
-        TownKit.Building(street, 1f, new Vector3(0f, 0f, roadEnd + 8f), new Vector3(24f, 14f, 8f), new Random(seed + 7),
+        TownKit.Building(street, 1f, new Vector3(0f, 0f, roadEnd + EndWallGap + 4f), new Vector3(24f, 14f, 8f), new Random(seed + 7),
             tag: right ? "Left Building" : "Right Building");
+        // The inner corner, between the street's last building and the branch's first, is closed by a wall volume.
+        TownKit.WallVolume(street, right ? "Right Building" : "Left Building",
+            new Vector3(side * (TownKit.Frontage + 6f), 3f, turnZ - 12.1f), new Vector3(12f, 6f, 8.2f));
 
         var branch = TownKit.Frame(piece, "Branch", new Vector3(side * TownKit.HalfRoad, 0f, turnZ), side * 90f);
         TownKit.Road(branch, 0f, BranchLength);
@@ -142,8 +151,9 @@ public static class TrackPieces
         piece.AddComponent<EnableTrackSpawn>(e => e.TrackSpawner = generator);
     }
 
-    private static void Scatter(SceneObject piece, SceneObject[] bonus, SceneObject[] obstacles, (float x, float z)[] points)
+    private static void Scatter(SceneObject piece, SceneObject[]? bonus, SceneObject[]? obstacles, (float x, float z)[] points)
     {
+        if (bonus == null || obstacles == null) return;
         var spots = points.Select((p, i) => Marker(piece, $"Stuff Point {i}", new Vector3(p.x, 0f, p.z), 0f)).ToArray();
         piece.AddComponent<StuffSpawner>(s =>
         {

@@ -121,6 +121,40 @@ public static class TrackProps
         return barrier;
     }
 
+    /// <summary>
+    /// A bar across the road at head height between two posts: a standing or jumping runner hits
+    /// it, a sliding one passes under. Only the bar is an obstacle; the posts stand on the kerbs.
+    /// </summary>
+    public static SceneObject SlideBar(SceneObject parent, Vector3 at, float width)
+    {
+        const float bottom = 1f, top = 2.6f;
+        var bar = parent.AddChild("Slide Bar");
+        bar.Tag = ObstacleTag;
+        bar.Transform.LocalPosition = at;
+        bar.AddComponent<BoxCollider>(b => { b.Size = new Vector3(width, top - bottom, 0.4f); b.Center = new Vector3(0f, (bottom + top) / 2f, 0f); b.IsTrigger = true; });
+        int stripes = Math.Max(2, (int)(width / 0.6f));
+        for (int i = 0; i < stripes; i++)
+        {
+            float x = -width / 2f + (i + 0.5f) * width / stripes;
+            TownKit.Box(bar, "Board", new Vector3(x, 1.35f, 0f), new Vector3(width / stripes, 0.4f, 0.12f), i % 2 == 0 ? Stripe : StripeRed);
+        }
+        TownKit.Box(bar, "Beam", new Vector3(0f, 2.45f, 0f), new Vector3(width + 0.6f, 0.2f, 0.2f), BarrelBand);
+        foreach (float x in new[] { -width / 2f - 0.2f, width / 2f + 0.2f })
+            TownKit.Box(bar, "Post", new Vector3(x, 1.3f, 0f), new Vector3(0.16f, 2.6f, 0.16f), BarrelBand);
+        return bar;
+    }
+
+    /// <summary>Two crates one on the other: too tall to jump.</summary>
+    public static SceneObject CrateStack(SceneObject parent, Vector3 at)
+    {
+        var stack = Prop(parent, "Crate Stack", at, new Vector3(1.3f, 2.3f, 1.3f));
+        TownKit.Box(stack, "Box", new Vector3(0f, 0.65f, 0f), new Vector3(1.3f, 1.3f, 1.3f), Wood);
+        TownKit.Box(stack, "Box", new Vector3(0.05f, 1.8f, 0f), new Vector3(1f, 1f, 1f), Wood);
+        TownKit.Box(stack, "Slat", new Vector3(0f, 0.65f, -0.66f), new Vector3(1.2f, 0.12f, 0.02f), WoodDark, shadow: false);
+        TownKit.Box(stack, "Slat", new Vector3(0.05f, 1.8f, -0.51f), new Vector3(0.12f, 0.95f, 0.02f), WoodDark, shadow: false);
+        return stack;
+    }
+
     public static SceneObject TrafficCone(SceneObject parent, Vector3 at)
     {
         var cone = Prop(parent, "Cone", at, new Vector3(0.6f, 0.8f, 0.6f));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.Game.Content.Levels;
 using Quillmarch.Game.Content.Track;
 using Quillmarch.Game.Content.Zombies;
 using Quillmarch.Game.Track;
@@ -40,15 +41,17 @@ internal sealed class RailRunner : Component
 
 public class LevelTrackTests
 {
-    [Fact]
-    public void A_runner_that_only_follows_the_turns_rides_level_one_from_the_start_line_to_the_finish()
+    /// <summary>A level's road, from the start line to the finish, turns where its file says and never drops the runner.</summary>
+    [Theory]
+    [InlineData(1, 10f), InlineData(7, 20f), InlineData(12, 20f)]
+    public void A_runner_that_only_follows_the_turns_rides_the_level_from_the_start_line_to_the_finish(int number, float speed)
     {
         var rig = new GameRig(seed: 3);
-        var level = LevelTrackFactory.BuildLevel(1, active: true);
+        var level = LevelTrackFactory.BuildLevel(number, active: true);
         var runner = GameRig.Runner(level.RunnerStart);
-        var rail = runner.AddComponent<RailRunner>();
+        var rail = runner.AddComponent<RailRunner>(r => r.Velocity = new Vector3(0f, 0f, speed));
         var groupsSeen = new HashSet<SceneObject>();
-        for (int frame = 0; frame < 60 * 90 && !rail.Finished; frame++)
+        for (int frame = 0; frame < 60 * 200 && !rail.Finished; frame++)
         {
             rig.Frames(1);
             foreach (var g in level.Pool.ZombiesGroup) if (g.ActiveSelf) groupsSeen.Add(g);
@@ -56,10 +59,12 @@ public class LevelTrackTests
 
         Assert.True(rail.Finished, $"stopped at {runner.Transform.Position} after turns {string.Join(",", rail.Turns)}");
         Assert.True(rail.Lowest > -0.5f, $"fell to {rail.Lowest}");
-        Assert.Equal(LevelTrackFactory.TracksFor(1), level.Pool.TracksCounter);
-        Assert.Equal(["RightTurn", "LeftTurn", "LeftTurn"], rail.Turns);
+        Assert.Equal(level.Data.Length, level.Pool.TracksCounter);
+        var laid = Enumerable.Range(0, level.Data.Length).Select(k => level.Data.Pieces[k % level.Data.Pieces.Count]);
+        var turns = laid.Select(LevelReader.TurnOf).Where(t => t != 0f).Select(t => t > 0 ? "RightTurn" : "LeftTurn");
+        Assert.Equal(turns, rail.Turns);
         Assert.True(level.Pool.EndingPatch!.ActiveSelf);
-        Assert.Equal(level.Pool.ZombiesGroup.Length, groupsSeen.Count);
+        Assert.Equal(Math.Min(level.Pool.ZombiesGroup.Length, level.Data.Placements), groupsSeen.Count);
         Assert.False(level.StartStretch.ActiveSelf);
         Assert.DoesNotContain(level.Pool.Tracks, t => t.ActiveSelf); // the last piece went 12 units into the ending
     }
@@ -84,20 +89,26 @@ public class LevelTrackTests
     }
 
     [Fact]
-    public void The_groups_mix_every_kind_of_the_kill_table_with_hands_and_blasts()
+    public void The_levels_groups_mix_every_kind_of_the_kill_table_with_hands_and_blasts()
     {
         var rig = new GameRig();
-        var level = LevelTrackFactory.BuildLevel(1);
-        var zombies = level.Pool.ZombiesGroup.SelectMany(g => Enumerable.Range(0, g.Transform.ChildCount).Select(i => g.Transform.GetChild(i).SceneObject)).ToList();
+        var zombies = Enumerable.Range(1, LevelFiles.LevelCount)
+            .SelectMany(n => LevelTrackFactory.BuildLevel(n).Pool.ZombiesGroup)
+            .SelectMany(g => Enumerable.Range(0, g.Transform.ChildCount).Select(i => g.Transform.GetChild(i).SceneObject))
+            .Where(z => z.Tag is "Zombie" or "Fat Zombie").ToList();
         var ash = zombies.Select(z => z.GetComponent<AshDeathEffect>()).Where(a => a != null).ToList();
         var fat = zombies.Select(z => z.GetComponent<FatZombieDeath>()).Where(f => f != null).ToList();
         Assert.Contains(ash, a => !a!.SelfDestructiveZombie);
         Assert.Contains(ash, a => a!.SelfDestructiveZombie && a.GetComponent<BlastEffect>()?.BlastFX != null);
         Assert.All(ash, a => Assert.Equal("Zombie", a!.Tag));
         Assert.All(fat, f => Assert.Equal("Fat Zombie", f!.Tag));
-        Assert.NotEmpty(fat);
-        Assert.Contains(LevelTrackFactory.BuildLevel(3).Pool.ZombiesGroup, g => g.GetComponentsInChildren<FatZombieDeath>(true).Any(f => f.DevilZombie));
+        Assert.Contains(fat, f => f!.DevilZombie);
+        Assert.Contains(fat, f => !f!.DevilZombie);
         Assert.Contains(zombies, z => z.GetComponentsInChildren<Collider>(true).Any(c => c.Tag == "ZombieHand"));
         Assert.All(zombies, z => Assert.NotNull(z.GetComponentInChildren<ZombiePose>(true)));
+        // Each way of moving, and a bomber that runs, is met somewhere.
+        Assert.Contains(zombies, z => z.GetComponent<FollowPlayer>() != null);
+        Assert.Contains(zombies, z => z.GetComponent<ZombieWalkInterchanger>() != null);
+        Assert.Contains(zombies, z => z.GetComponent<MovingZombie>() != null && z.GetComponent<BlastEffect>() != null);
     }
 }
