@@ -36,6 +36,8 @@ public static class InfiniteRunScene
         var track = LevelTrackFactory.BuildEndless(null, clock, BonusPopUp(hud.Root));
         var runner = RunCrew.RunnerWithCamera(track.RunnerStart, 0f, swipes);
         RunCrew.Wire(hud, runner);
+        // The endless road teaches only while the player keeps tutorials on.
+        HintBanner.Build(hud.Root, runner, track.Hints);
     }
 
     // Shown for a moment every three minutes survived, when the bonus coins are paid.
