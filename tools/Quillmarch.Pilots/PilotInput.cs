@@ -1,0 +1,38 @@
+using System.Text;
+using Quillmarch.Platform.Input;
+using Quillmarch.Platform.Scene;
+
+namespace Quillmarch.Pilots;
+
+/// <summary>
+/// A pilot's presses as a growing input script: each line is parsed exactly as a script file's line
+/// and fed through the same scripted input source the game replays, so the lines written out mean
+/// exactly what the pilot pressed.
+/// </summary>
+public sealed class PilotInput
+{
+    private readonly List<ScriptEvent> _events = new();
+    private readonly StringBuilder _lines = new();
+
+    public PilotInput(Engine engine)
+    {
+        Source = new ScriptedInputSource(new InputScript("pilot", _events, new List<ScriptCommand>()), engine.Ui.FindElementCentre);
+    }
+
+    public ScriptedInputSource Source { get; }
+
+    /// <summary>The lines said so far, one event a line.</summary>
+    public string Lines => _lines.ToString();
+
+    public int Count => _events.Count;
+
+    /// <summary>Play <paramref name="what"/> (a script line without its frame) at <paramref name="frame"/>.</summary>
+    public void Say(long frame, string what)
+    {
+        var line = $"{frame} {what}";
+        var parsed = InputScriptParser.Parse("pilot", line);
+        if (!parsed.Ok) throw new InvalidOperationException(parsed.Error);
+        _events.Add(parsed.Script!.Events[0]);
+        _lines.AppendLine(line);
+    }
+}
