@@ -38,6 +38,7 @@ public sealed class RecorderPilot : IPilot
         engine.LoadScene(_mode == "flow" ? "LevelSelection" : "GamePlay");
         for (long f = 1; f <= frames; f++)
         {
+            input.Advance(f);
             Act(engine, f, input);
             engine.Frame(1f / 60f);
         }

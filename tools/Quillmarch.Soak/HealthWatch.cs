@@ -1,0 +1,54 @@
+namespace Quillmarch.Soak;
+
+/// <summary>Counts a case's hits (each drop of the runner's health), deaths, finishes and seconds of play.</summary>
+public sealed class HealthWatch
+{
+    private float _health = float.NaN;
+
+    /// <summary>Told of each hit: frame, runner, and what was nearest to it.</summary>
+    public Action<SoakFrame, string>? OnHit { get; set; }
+    private bool _dead, _finished;
+
+    public void Count(SoakFrame frame, CaseTally tally)
+    {
+        if (frame.SceneChanged)
+        {
+            _health = float.NaN;
+            _dead = _finished = false;
+        }
+        if (!frame.HasRunner) return;
+        float health = frame.Health;
+        if (frame.RunStarted && health < _health && !_dead)
+        {
+            tally.Hits++;
+            OnHit?.Invoke(frame, Nearest(frame));
+        }
+        _health = health;
+        if (frame.RunStarted && health <= 0f && !_dead)
+        {
+            _dead = true;
+            tally.Deaths++;
+        }
+        if (frame.Flow is { isCompleted: true } && !_finished)
+        {
+            _finished = true;
+            if (tally.Finishes++ == 0)
+            {
+                tally.DeathsBeforeFinish = tally.Deaths;
+                tally.FirstFinishAt = frame.FrameTime;
+            }
+        }
+        if (frame.Playing && frame.TimeScale > 0f) tally.PlaySeconds += frame.Engine.Clock.DeltaTime;
+    }
+
+    private static string Nearest(SoakFrame frame)
+    {
+        var at = frame.RunnerAt;
+        var near = frame.Scene!.AllObjects
+            .Where(o => o.ActiveInScene && o.Tag is "Obstacle" or "Zombie" or "Fat Zombie" or "ZombieHand" or "Spit Ball" or "Left Building" or "Right Building")
+            .Select(o => (o, d: System.Numerics.Vector3.Distance(o.Transform.Position, at)))
+            .OrderBy(p => p.d).Take(2)
+            .Select(p => $"{p.o.Parent?.Name}/{p.o.Name} [{p.o.Tag}] {p.d:0.0} away");
+        return string.Join("; ", near);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Globalization;
+using Quillmarch.Soak.Invariants;
+
+namespace Quillmarch.Soak;
+
+/// <summary>The whole soak: every case of the options, then one line per invariant and the pilots' tables.</summary>
+public sealed class Soak
+{
+    private readonly SoakOptions _options;
+    private readonly TextWriter _out;
+
+    public Soak(SoakOptions options, TextWriter output)
+    {
+        _options = options;
+        _out = output;
+    }
+
+    public List<CaseTally> Cases { get; } = new();
+    public List<CaseTally> Trials { get; } = new();
+    public IReadOnlyList<Invariant> Invariants => _runner.Invariants;
+    public long TotalBreaches => Invariants.Sum(i => i.Breaches);
+
+    private SoakRunner _runner = null!;
+
+    public int Run()
+    {
+        _runner = new SoakRunner(_options.OutDir, _options.StopAtBreach) { OnBreach = Tell };
+        if (_options.Verbose)
+            _runner.OnHit = (f, near) => _out.WriteLine($"  hit at frame {f.Frame}, health {f.Health}, runner {KeepsRunning.Format(f.RunnerAt)} facing {KeepsRunning.Format(f.Runner!.Transform.Forward)}: {near}");
+        foreach (int level in _options.Levels)
+            foreach (var way in _options.Ways)
+                for (int s = 0; s < _options.Seeds; s++)
+                {
+                    var tally = _runner.Play(new SoakCase(level, way, _options.Seed + s, _options.Budget));
+                    Cases.Add(tally);
+                    _out.WriteLine(CaseLine(tally));
+                }
+        for (int t = 0; t < _options.HumanTrials; t++)
+            Trials.Add(_runner.Play(new SoakCase(1, Way.Human, _options.Seed + t, 300, StopAtFinish: true)));
+        Summary();
+        return TotalBreaches == 0 ? 0 : 1;
+    }
+
+    private void Tell(Breach b) =>
+        _out.WriteLine($"BREACH {b.Invariant}: {b.Case.LevelName}, way {Lower(b.Case.Way)}, seed {b.Case.Seed}, frame {b.Frame}: {b.Detail}" +
+                       (b.Script != null ? $"\n  replay: {b.Script}" : ""));
+
+    private static string CaseLine(CaseTally t) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"case {t.Case.LevelName,-9} {Lower(t.Case.Way),-10} seed {t.Case.Seed}: {t.Frames} frames, {t.PlaySeconds:0} s played, " +
+            $"{t.Hits} hits, {t.Deaths} deaths, {t.Finishes} finishes, {t.Breaches.Count} breaches, {t.Frames / Math.Max(t.WallSeconds, 1e-3):0} frames/s");
+
+    private void Summary()
+    {
+        var all = Cases.Concat(Trials).ToList();
+        long frames = all.Sum(t => t.Frames);
+        double wall = all.Sum(t => t.WallSeconds);
+        _out.WriteLine();
+        _out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"soak: {all.Count} cases, {frames} frames ({frames / 60.0 / 3600.0:0.00} h of frame time), {wall:0} s wall, {frames / Math.Max(wall, 1e-3):0} frames/s; budget {_options.Budget} s per level, way and seed"));
+        foreach (var inv in Invariants)
+            _out.WriteLine($"invariant {inv.Name,-25} {inv.Checks,10} checks {inv.Breaches,5} breaches  ({inv.Meaning})");
+        var deaths = (DeathRestarts)Invariants.First(i => i is DeathRestarts);
+        var balance = (BalanceOnlyByPurchase)Invariants.First(i => i is BalanceOnlyByPurchase);
+        _out.WriteLine($"  deaths {deaths.Deaths}, restarts in time {deaths.Restarts}; purchases {balance.Purchases}; most objects {StaysBounded.MaxObjects}, largest heap {StaysBounded.MaxHeap >> 20} MB");
+        WayTable();
+        TrialTable();
+    }
+
+    private void WayTable()
+    {
+        _out.WriteLine();
+        _out.WriteLine("per level and way: hits/min, deaths, finishes, breaches");
+        foreach (var group in Cases.GroupBy(t => t.Case.Level).OrderBy(g => g.Key == SoakCase.Endless ? 99 : g.Key))
+        {
+            var cells = group.GroupBy(t => t.Case.Way).Select(w =>
+            {
+                double play = w.Sum(t => t.PlaySeconds);
+                double rate = play > 0 ? w.Sum(t => t.Hits) / (play / 60) : 0;
+                return string.Create(CultureInfo.InvariantCulture,
+                    $"{Lower(w.Key)} {rate:0.0}/min {w.Sum(t => t.Deaths)}d {w.Sum(t => t.Finishes)}f {w.Sum(t => t.Breaches.Count)}b");
+            });
+            _out.WriteLine($"  {group.First().Case.LevelName,-9} " + string.Join(" | ", cells));
+        }
+    }
+
+    private void TrialTable()
+    {
+        if (Trials.Count == 0) return;
+        int finished = Trials.Count(t => t.Finishes > 0);
+        int firstTry = Trials.Count(t => t.DeathsBeforeFinish == 0);
+        _out.WriteLine();
+        _out.WriteLine($"human pilot on level 1: finished {finished} of {Trials.Count} seeds within 300 s, {firstTry} on the first try");
+        foreach (var t in Trials)
+        {
+            var outcome = t.Finishes > 0
+                ? FormattableString.Invariant($"finished at {t.FirstFinishAt:0} s after {t.DeathsBeforeFinish} deaths")
+                : FormattableString.Invariant($"not finished in {t.Frames / 60.0:0} s");
+            _out.WriteLine(FormattableString.Invariant(
+                $"  seed {t.Case.Seed}: {outcome}, {t.Hits} hits, {t.Deaths} deaths, {t.HitsPerMinute:0.0} hits/min, {t.Breaches.Count} breaches"));
+        }
+    }
+
+    private static string Lower(Way w) => w.ToString().ToLowerInvariant();
+}
