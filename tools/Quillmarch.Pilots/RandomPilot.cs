@@ -14,8 +14,12 @@ namespace Quillmarch.Pilots;
 /// </summary>
 public sealed class RandomPilot : IPilot
 {
+    // The run's own keys come up three times as often as the ones that open panels.
     private static readonly string[] Keys =
-        ["Left", "Right", "Up", "Space", "Down", "F", "F", "D1", "D2", "D3", "D4", "D5", "P", "H", "Escape", "Enter"];
+    [
+        "Left", "Right", "Up", "Space", "Down", "F", "Left", "Right", "Up", "Space", "Down", "F",
+        "Left", "Right", "Up", "Space", "Down", "F", "D1", "D2", "D3", "D4", "D5", "P", "H", "Escape", "Enter", "Escape", "Enter",
+    ];
 
     private readonly Random _random;
     private readonly SceneClock _scene = new();

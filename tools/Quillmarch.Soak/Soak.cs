@@ -48,7 +48,7 @@ public sealed class Soak
     private static string CaseLine(CaseTally t) =>
         string.Create(CultureInfo.InvariantCulture,
             $"case {t.Case.LevelName,-9} {Lower(t.Case.Way),-10} seed {t.Case.Seed}: {t.Frames} frames, {t.PlaySeconds:0} s played, " +
-            $"{t.Hits} hits, {t.Deaths} deaths, {t.Finishes} finishes, {t.Breaches.Count} breaches, {t.Frames / Math.Max(t.WallSeconds, 1e-3):0} frames/s");
+            $"{t.Hits} hits, {t.Deaths} deaths, {t.Finishes} finishes, {t.Breaches.Count} breaches, {t.HarnessRestarts} stuck runs reloaded, {t.Frames / Math.Max(t.WallSeconds, 1e-3):0} frames/s");
 
     private void Summary()
     {

@@ -30,6 +30,8 @@ public sealed class CaseTally
     /// <summary>Seconds of frame time to the first finish.</summary>
     public double FirstFinishAt { get; set; }
     public double WallSeconds { get; set; }
+    /// <summary>Times the soak reloaded a stuck run itself (after a death with no restart, a runner stood still or lost).</summary>
+    public int HarnessRestarts { get; set; }
     public List<Breach> Breaches { get; } = new();
 
     public double HitsPerMinute => PlaySeconds > 0 ? Hits / (PlaySeconds / 60.0) : 0;

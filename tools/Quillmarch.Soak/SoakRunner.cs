@@ -44,7 +44,10 @@ public sealed class SoakRunner
     /// <summary>Called with each breach as it is found.</summary>
     public Action<Breach>? OnBreach { get; set; }
 
-    public CaseTally Play(SoakCase c)
+    public CaseTally Play(SoakCase c) => Play(c, PilotFor(c));
+
+    /// <summary>Play <paramref name="c"/> with a pilot of the caller's (the way only names it in the reports).</summary>
+    public CaseTally Play(SoakCase c, IPilot pilot)
     {
         var tally = new CaseTally { Case = c };
         var data = Directory.CreateTempSubdirectory("quillmarch-soak-").FullName;
@@ -54,7 +57,6 @@ public sealed class SoakRunner
             string? startData = KeepStartData(c, data);
             var input = new PilotInput(engine);
             engine.InputSource = new OverlayInput(input.Source);
-            var pilot = PilotFor(c);
             engine.LoadScene(c.Scene);
             Run(engine, input, pilot, tally, startData);
         }
@@ -140,9 +142,16 @@ public sealed class SoakRunner
             tally.Frames = f;
             if (breaches.Count > 0)
             {
+                bool stuck = breaches.Any(b => b.Item1 is DeathRestarts or KeepsRunning or StaysInTown);
                 foreach (var (inv, detail) in breaches) Record(tally, inv, f, detail, input, startData);
                 breaches.Clear();
                 if (_stopAtBreach || threw) break;
+                // A stuck run is left the way a player would leave it, so the rest of the budget still plays.
+                if (stuck)
+                {
+                    engine.LoadScene(c.Scene);
+                    tally.HarnessRestarts++;
+                }
             }
             if (c.StopAtFinish && tally.Finishes > 0) break;
             // A pilot that left for the menus is put back on the road after a while.
