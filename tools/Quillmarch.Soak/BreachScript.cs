@@ -10,7 +10,7 @@ namespace Quillmarch.Soak;
 /// </summary>
 public static class BreachScript
 {
-    public static string Write(string outDir, SoakCase c, string invariant, long frame, string detail, string lines, string? startData)
+    public static string Write(string outDir, SoakCase c, string invariant, long frame, string detail, string lines, string? startData, long reloadedAt)
     {
         Directory.CreateDirectory(outDir);
         var path = Path.Combine(outDir, $"{c.FileStem}-{invariant}-f{frame}.input");
@@ -22,8 +22,16 @@ public static class BreachScript
         text.AppendLine($"#   d=$(mktemp -d) && cp -r {data}/. $d && xvfb-run -a dotnet run --project src/Quillmarch -- --fixed-dt --mute " +
                         $"--scene \"{c.Scene}\" --seed {c.Seed} --frames {frame} --data-dir $d --input {path} --report /tmp/breach.json");
         text.AppendLine("#   (headless also replays it when no ad close was pressed: add --headless)");
+        if (reloadedAt > 0)
+            text.AppendLine($"# the soak reloaded a stuck run at frame {reloadedAt}: the game's replay follows the soak only up to there;");
+        text.AppendLine($"# the soak itself replays the case exactly: {SoakCommand(c)}");
         text.Append(lines);
         File.WriteAllText(path, text.ToString());
         return path;
     }
+
+    /// <summary>The soak command line that plays exactly this case again.</summary>
+    public static string SoakCommand(SoakCase c) =>
+        FormattableString.Invariant($"dotnet run -c Release --project tools/Quillmarch.Soak -- --levels {(c.Level == SoakCase.Endless ? "endless" : c.Level.ToString())} ") +
+        FormattableString.Invariant($"--ways {c.Way.ToString().ToLowerInvariant()} --seed {c.Seed} --budget {c.BudgetSeconds} --human-trials 0");
 }

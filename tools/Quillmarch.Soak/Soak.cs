@@ -43,7 +43,7 @@ public sealed class Soak
 
     private void Tell(Breach b) =>
         _out.WriteLine($"BREACH {b.Invariant}: {b.Case.LevelName}, way {Lower(b.Case.Way)}, seed {b.Case.Seed}, frame {b.Frame}: {b.Detail}" +
-                       (b.Script != null ? $"\n  replay: {b.Script}" : ""));
+                       (b.Script != null ? $"\n  replay: {b.Script}\n  or: {BreachScript.SoakCommand(b.Case)}" : ""));
 
     private static string CaseLine(CaseTally t) =>
         string.Create(CultureInfo.InvariantCulture,

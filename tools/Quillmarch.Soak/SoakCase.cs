@@ -32,6 +32,8 @@ public sealed class CaseTally
     public double WallSeconds { get; set; }
     /// <summary>Times the soak reloaded a stuck run itself (after a death with no restart, a runner stood still or lost).</summary>
     public int HarnessRestarts { get; set; }
+    /// <summary>The frame of the first such reload, 0 without one: a game replay of the case's script follows it only that far.</summary>
+    public long FirstHarnessRestart { get; set; }
     public List<Breach> Breaches { get; } = new();
 
     public double HitsPerMinute => PlaySeconds > 0 ? Hits / (PlaySeconds / 60.0) : 0;

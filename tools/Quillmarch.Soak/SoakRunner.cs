@@ -35,7 +35,7 @@ public sealed class SoakRunner
     public IReadOnlyList<Invariant> Invariants { get; } =
     [
         new NoException(), new FinitePositions(), new KeepsRunning(), new StaysInTown(),
-        new StopsWithPanel(), new DeathRestarts(), new BalanceOnlyByPurchase(), new StaysBounded(),
+        new StopsWithPanel(), new DeathRestarts(), new DeadStaysDead(), new BalanceOnlyByPurchase(), new StaysBounded(),
     ];
 
     /// <summary>Called with each hit the runner takes (frame, what was nearest), when set.</summary>
@@ -150,7 +150,7 @@ public sealed class SoakRunner
                 if (stuck)
                 {
                     engine.LoadScene(c.Scene);
-                    tally.HarnessRestarts++;
+                    if (tally.HarnessRestarts++ == 0) tally.FirstHarnessRestart = f;
                 }
             }
             if (c.StopAtFinish && tally.Finishes > 0) break;
@@ -161,11 +161,12 @@ public sealed class SoakRunner
         tally.WallSeconds = watch.Elapsed.TotalSeconds;
     }
 
-    // Every breach is counted; the first few of each rule in a case are told, the first with a replay script.
+    // Every breach is counted; the first few of each rule in a case are told, with a replay script.
     private void Record(CaseTally tally, Invariant inv, long f, string detail, PilotInput input, string? startData)
     {
         int before = tally.Breaches.Count(b => b.Invariant == inv.Name);
-        string? script = _outDir == null || before > 0 ? null : BreachScript.Write(_outDir, tally.Case, inv.Name, f, detail, input.Lines, startData);
+        string? script = _outDir == null || before >= ToldPerCase ? null
+            : BreachScript.Write(_outDir, tally.Case, inv.Name, f, detail, input.Lines, startData, tally.FirstHarnessRestart);
         var breach = new Breach(inv.Name, tally.Case, f, detail, script);
         tally.Breaches.Add(breach);
         if (before < ToldPerCase) OnBreach?.Invoke(breach);

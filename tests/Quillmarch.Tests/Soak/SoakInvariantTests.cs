@@ -44,6 +44,7 @@ public class SoakInvariantTests
         { "stops-with-panel", 5, 120, (_, _) => Time.TimeScale = 0f },
         { "stops-with-panel", 5, 120, (e, f) => { if (f == 120) e.Services.Ads.ShowInterstitial(); } },
         { "death-restarts", 12, 120, (_, f) => { if (f == 120) Runner.RemainingHealthPoints = 0f; } },
+        { "dead-stays-dead", 5, 120, (_, f) => { if (f == 120) Runner.HealthManager(100); if (f == 150) Runner.PlayerAnimator!.Play("Run"); } },
         { "balance-only-by-purchase", 5, 120, (_, f) => StoredSettings.SetInt(Constants.CoinsKey, f < 200 ? 100 : 90) },
         { "stays-bounded", 52, 1850, (_, _) => { for (int i = 0; i < 10; i++) new SceneObject("Litter"); } },
     };
