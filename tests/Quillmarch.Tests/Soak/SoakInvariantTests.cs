@@ -1,5 +1,7 @@
 using System.Numerics;
+using Quillmarch.Game.Content.Track;
 using Quillmarch.Game.Core;
+using Quillmarch.Game.Frontend;
 using Quillmarch.Game.Player;
 using Quillmarch.Pilots;
 using Quillmarch.Platform.Scene;
@@ -40,11 +42,12 @@ public class SoakInvariantTests
         { "no-exception", 5, 120, (_, f) => { if (f == 120) new SceneObject("Thrower").AddComponent<Thrower>(); } },
         { "finite-positions", 5, 120, (_, f) => { if (f == 120) new SceneObject("Lost").Transform.Position = new Vector3(float.NaN, 0, 0); } },
         { "keeps-running", 14, 120, (_, _) => Runner.speed = 0f },
-        { "stays-in-town", 8, 120, (_, _) => Runner.Transform.Position = new Vector3(500f, 0.2f, 500f) },
+        // With the game's own guard off, as if it had missed the runner.
+        { "stays-in-town", 8, 120, (_, _) => { foreach (var g in SceneObject.FindComponents<FallGuard>()) g.Enabled = false; Runner.Transform.Position = new Vector3(500f, 0.2f, 500f); } },
         { "stops-with-panel", 5, 120, (_, _) => Time.TimeScale = 0f },
-        { "stops-with-panel", 5, 120, (e, f) => { if (f == 120) e.Services.Ads.ShowInterstitial(); } },
+        { "stops-with-panel", 5, 120, (_, f) => { if (f == 120) new SceneObject("Marked").AddComponent<StoppingPanel>(); } },
         { "death-restarts", 12, 120, (_, f) => { if (f == 120) Runner.RemainingHealthPoints = 0f; } },
-        { "dead-stays-dead", 5, 120, (_, f) => { if (f == 120) Runner.HealthManager(100); if (f == 150) Runner.PlayerAnimator!.Play("Run"); } },
+        { "dead-stays-dead", 5, 120, (_, f) => { if (f == 120) Runner.HealthManager(100); if (f == 150) Runner.RemainingHealthPoints -= 1f; } },
         { "balance-only-by-purchase", 5, 120, (_, f) => StoredSettings.SetInt(Constants.CoinsKey, f < 200 ? 100 : 90) },
         { "stays-bounded", 52, 1850, (_, _) => { for (int i = 0; i < 10; i++) new SceneObject("Litter"); } },
     };
@@ -71,7 +74,7 @@ public class SoakInvariantTests
             if (f == 240) PowerUpBarsHandler.Instance!.BoardPanel!.SetActive(true);
             if (f == 245) Engine.Current!.ActiveScene!.AllObjects.First(o => o.Name == "Purchase_HoverBoard" && o.ActiveInScene)
                 .GetComponent<Quillmarch.Platform.UI.Button>()!.OnClick.ForEach(a => a());
-            if (f == 250) PowerUpBarsHandler.Instance!.BoardPanel!.SetActive(false);
+            if (f == 250) PowerUpBarsHandler.Instance!.BoardPanel!.GetComponent<Quillmarch.Game.Content.Hud.OfferPanel>()!.btn_Close();
         }));
         Assert.Empty(tally.Breaches);
         Assert.True(StoredSettings.GetInt(Constants.CoinsKey) < 500, "the purchase spent coins");
