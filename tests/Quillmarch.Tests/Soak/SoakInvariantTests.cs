@@ -69,14 +69,15 @@ public class SoakInvariantTests
         var tally = new SoakRunner(outDir: null).Play(new SoakCase(1, Way.Unattended, 1, 5), new FaultPilot(120, (e, f) =>
         {
             if (f == 120) { StoredSettings.SetInt(Constants.CoinsKey, 500); e.Services.Ads.ShowInterstitial(); }
-            if (f >= 120 && f < 200) Time.TimeScale = 0f;
+            // (A frequency cap may hold the ad back; then there is nothing to stop for.)
+            if (f >= 120 && f < 200 && e.Services.Ads.InterstitialOpen) Time.TimeScale = 0f;
             if (f == 200) { e.Services.Ads.CloseInterstitial(); Time.TimeScale = 1f; }
             if (f == 240) PowerUpBarsHandler.Instance!.BoardPanel!.SetActive(true);
             if (f == 245) Engine.Current!.ActiveScene!.AllObjects.First(o => o.Name == "Purchase_HoverBoard" && o.ActiveInScene)
                 .GetComponent<Quillmarch.Platform.UI.Button>()!.OnClick.ForEach(a => a());
             if (f == 250) PowerUpBarsHandler.Instance!.BoardPanel!.GetComponent<Quillmarch.Game.Content.Hud.OfferPanel>()!.btn_Close();
         }));
-        Assert.Empty(tally.Breaches);
+        Assert.True(tally.Breaches.Count == 0, string.Join("\n", tally.Breaches.Select(b => $"{b.Invariant} at {b.Frame}: {b.Detail}")));
         Assert.True(StoredSettings.GetInt(Constants.CoinsKey) < 500, "the purchase spent coins");
     }
 
