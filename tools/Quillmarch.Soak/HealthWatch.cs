@@ -1,3 +1,5 @@
+using Quillmarch.Game.Frontend;
+
 namespace Quillmarch.Soak;
 
 /// <summary>Counts a case's hits (each drop of the runner's health), deaths, finishes and seconds of play.</summary>
@@ -8,6 +10,7 @@ public sealed class HealthWatch
     /// <summary>Told of each hit: frame, runner, and what was nearest to it.</summary>
     public Action<SoakFrame, string>? OnHit { get; set; }
     private bool _dead, _finished;
+    private int? _level;
 
     public void Count(SoakFrame frame, CaseTally tally)
     {
@@ -15,12 +18,15 @@ public sealed class HealthWatch
         {
             _health = float.NaN;
             _dead = _finished = false;
+            _level = LevelOf(frame);
         }
-        if (!frame.HasRunner) return;
+        if (!frame.HasRunner || _level == null) return;
+        if (!tally.ByLevel.TryGetValue(_level.Value, out var here)) tally.ByLevel[_level.Value] = here = new LevelTally();
         float health = frame.Health;
         if (frame.RunStarted && health < _health && !_dead)
         {
             tally.Hits++;
+            here.Hits++;
             OnHit?.Invoke(frame, Nearest(frame));
         }
         _health = health;
@@ -28,18 +34,30 @@ public sealed class HealthWatch
         {
             _dead = true;
             tally.Deaths++;
+            here.Deaths++;
         }
         if (frame.Flow is { isCompleted: true } && !_finished)
         {
             _finished = true;
+            here.Finishes++;
             if (tally.Finishes++ == 0)
             {
                 tally.DeathsBeforeFinish = tally.Deaths;
                 tally.FirstFinishAt = frame.FrameTime;
             }
         }
-        if (frame.Playing && frame.TimeScale > 0f) tally.PlaySeconds += frame.Engine.Clock.DeltaTime;
+        if (!frame.Playing || frame.TimeScale <= 0f) return;
+        tally.PlaySeconds += frame.Engine.Clock.DeltaTime;
+        here.PlaySeconds += frame.Engine.Clock.DeltaTime;
     }
+
+    // The level scene builds the stored level; the endless run counts as level 0.
+    private static int? LevelOf(SoakFrame frame) => frame.Scene?.Name switch
+    {
+        "GamePlay" => Math.Clamp(Preferences.Instance.Level, 1, 12),
+        "Infinite Run" => SoakCase.Endless,
+        _ => null,
+    };
 
     private static string Nearest(SoakFrame frame)
     {

@@ -64,24 +64,48 @@ public sealed class Soak
         var balance = (BalanceOnlyByPurchase)Invariants.First(i => i is BalanceOnlyByPurchase);
         _out.WriteLine($"  deaths {deaths.Deaths}, restarts in time {deaths.Restarts}; purchases {balance.Purchases}; most objects {StaysBounded.MaxObjects}, largest heap {StaysBounded.MaxHeap >> 20} MB");
         WayTable();
+        HumanRise();
         TrialTable();
     }
 
     private void WayTable()
     {
         _out.WriteLine();
-        _out.WriteLine("per level and way: hits/min, deaths, finishes, breaches");
-        foreach (var group in Cases.GroupBy(t => t.Case.Level).OrderBy(g => g.Key == SoakCase.Endless ? 99 : g.Key))
+        _out.WriteLine("per level played and way: hits/min, deaths, finishes (d, f); breaches are counted by the case's level");
+        var levels = Cases.SelectMany(t => t.ByLevel.Keys).Distinct().OrderBy(l => l == SoakCase.Endless ? 99 : l);
+        foreach (int level in levels)
         {
-            var cells = group.GroupBy(t => t.Case.Way).Select(w =>
+            var cells = _options.Ways.Select(way =>
             {
-                double play = w.Sum(t => t.PlaySeconds);
-                double rate = play > 0 ? w.Sum(t => t.Hits) / (play / 60) : 0;
-                return string.Create(CultureInfo.InvariantCulture,
-                    $"{Lower(w.Key)} {rate:0.0}/min {w.Sum(t => t.Deaths)}d {w.Sum(t => t.Finishes)}f {w.Sum(t => t.Breaches.Count)}b");
+                var here = Cases.Where(t => t.Case.Way == way).Select(t => t.ByLevel.GetValueOrDefault(level)).OfType<LevelTally>().ToList();
+                int breaches = Cases.Where(t => t.Case.Way == way && t.Case.Level == level).Sum(t => t.Breaches.Count);
+                return FormattableString.Invariant(
+                    $"{Lower(way)} {Rate(here):0.0}/min {here.Sum(h => h.Deaths)}d {here.Sum(h => h.Finishes)}f {breaches}b");
             });
-            _out.WriteLine($"  {group.First().Case.LevelName,-9} " + string.Join(" | ", cells));
+            _out.WriteLine($"  {(level == SoakCase.Endless ? "endless" : "level " + level),-9} " + string.Join(" | ", cells));
         }
+    }
+
+    private static double Rate(IReadOnlyCollection<LevelTally> tallies)
+    {
+        double play = tallies.Sum(t => t.PlaySeconds);
+        return play > 0 ? tallies.Sum(t => t.Hits) / (play / 60) : 0;
+    }
+
+    // Hits per minute of the human pilot from level 1 to 12: a level should be harder than the one before.
+    private void HumanRise()
+    {
+        var rates = Enumerable.Range(1, 12)
+            .Select(level => (Level: level, Tallies: Cases.Where(t => t.Case.Way == Way.Human)
+                .Select(t => t.ByLevel.GetValueOrDefault(level)).OfType<LevelTally>().ToList()))
+            .Where(r => r.Tallies.Sum(t => t.PlaySeconds) > 0)
+            .Select(r => (r.Level, Rate: Rate(r.Tallies))).ToList();
+        if (rates.Count < 2) return;
+        int rises = rates.Zip(rates.Skip(1)).Count(p => p.Second.Rate > p.First.Rate);
+        _out.WriteLine();
+        _out.WriteLine("human pilot hits/min by level: " + string.Join(", ", rates.Select(r => FormattableString.Invariant($"{r.Level}: {r.Rate:0.0}"))));
+        _out.WriteLine(FormattableString.Invariant(
+            $"  level {rates[^1].Level} against level {rates[0].Level}: {(rates[^1].Rate > rates[0].Rate ? "more" : "not more")} hits/min; {rises} of {rates.Count - 1} steps rise"));
     }
 
     private void TrialTable()

@@ -35,8 +35,19 @@ public sealed class CaseTally
     /// <summary>The frame of the first such reload, 0 without one: a game replay of the case's script follows it only that far.</summary>
     public long FirstHarnessRestart { get; set; }
     public List<Breach> Breaches { get; } = new();
+    /// <summary>The same counts by the level actually played (0 the endless run): a finished level may lead on to the next.</summary>
+    public Dictionary<int, LevelTally> ByLevel { get; } = new();
 
     public double HitsPerMinute => PlaySeconds > 0 ? Hits / (PlaySeconds / 60.0) : 0;
+}
+
+/// <summary>Hits, deaths, finishes and seconds of play on one level.</summary>
+public sealed class LevelTally
+{
+    public int Hits { get; set; }
+    public int Deaths { get; set; }
+    public int Finishes { get; set; }
+    public double PlaySeconds { get; set; }
 }
 
 /// <summary>A broken rule: where to replay it from.</summary>
