@@ -1,11 +1,4 @@
-using System.Numerics;
-using System.Text;
-using Quillmarch.Game.Content;
-using Quillmarch.Game.Core;
-using Quillmarch.Game.Player;
-using Quillmarch.Platform.Input;
-using Quillmarch.Platform.Physics;
-using Quillmarch.Platform.Scene;
+using Quillmarch.Pilots;
 
 namespace Quillmarch.ScriptRecorder;
 
@@ -28,7 +21,7 @@ public static class Program
             Console.Error.WriteLine("usage: ScriptRecorder runner|level|flow OUTPUT.input FRAMES");
             return 2;
         }
-        var pilot = new Pilot(args[0]);
+        var pilot = new RecorderPilot(args[0]);
         var script = pilot.Record(frames);
         File.WriteAllText(args[1], Header(args[0], frames) + script);
         Console.WriteLine($"wrote {args[1]}");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Quillmarch.Game.Content;
 using Quillmarch.Game.Core;
 using Quillmarch.Game.Player;
@@ -8,59 +7,64 @@ using Quillmarch.Platform.Physics;
 using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.Settings;
 
-namespace Quillmarch.ScriptRecorder;
+namespace Quillmarch.Pilots;
 
 /// <summary>
-/// Decides each frame what to press and feeds it through the same scripted input source the
-/// game replays, so the recorded lines mean exactly what the pilot saw.
+/// The script recorder's pilot: attacks zombies ahead, jumps low obstacles, slides under high ones
+/// and swipes the way a corner turns. It reads the run record's swipe permission, so it knows the
+/// moment a corner can be swiped, which a player does not; use it to record scripts and as the
+/// soak's well-informed player.
 /// </summary>
-internal sealed class Pilot
+public sealed class RecorderPilot : IPilot
 {
     private readonly string _mode;
-    private readonly List<ScriptEvent> _events = new();
-    private readonly StringBuilder _lines = new();
+    private readonly SceneClock _scene = new();
+    private PilotInput? _input;
+    private bool _playing, _pressedNext;
     private long _lastJump = -100, _lastAttack = -100, _lastSlide = -100, _lastSwipe = -100;
 
-    public Pilot(string mode) => _mode = mode;
+    /// <param name="mode">"runner", "level" or "flow": what <see cref="Record"/> plays.</param>
+    public RecorderPilot(string mode = "level") => _mode = mode;
 
+    public string Name => "recorder";
+
+    /// <summary>Play <paramref name="frames"/> frames on a fresh engine and return the pressed lines.</summary>
     public string Record(int frames)
     {
         var engine = new Engine(0);
         GameScenes.Register(engine.Scenes);
-        engine.InputSource = new ScriptedInputSource(new InputScript("pilot", _events, new List<ScriptCommand>()), engine.Ui.FindElementCentre);
+        var input = new PilotInput(engine);
+        engine.InputSource = input.Source;
         engine.LoadScene(_mode == "flow" ? "LevelSelection" : "GamePlay");
-
-        var scene = engine.ActiveScene!;
-        long sceneStart = 0;
-        bool playing = false, pressedNext = false;
         for (long f = 1; f <= frames; f++)
         {
-            if (engine.ActiveScene != scene)
-            {
-                scene = engine.ActiveScene!;
-                sceneStart = f;
-                playing = false;
-            }
-            long since = f - sceneStart;
-            if (scene.Name == "LevelSelection" && since == 20) Say(f, "click-object Level1");
-            if (scene.Name == "GamePlay")
-            {
-                // An early swing ends the first-run tutorial, so the run starts at full speed.
-                if (!playing && since == 40) Say(f, "key-tap F");
-                if (!playing && since == 45) { Say(f, "click-object PlayeButton"); playing = true; }
-                if (_mode == "runner" && since == 160) { Say(f, "key-tap Down"); _lastSlide = f; }
-                if (_mode == "runner" && since == 260) { Say(f, "key-tap Space"); _lastJump = f; }
-                if (_mode == "flow" && !pressedNext && SceneObject.Find("nextButton") is { ActiveInScene: true })
-                {
-                    Say(f + 60, "click-object nextButton");
-                    pressedNext = true;
-                }
-                if (playing && since > 50) Steer(f);
-            }
+            input.Advance(f);
+            Act(engine, f, input);
             engine.Frame(1f / 60f);
         }
-        Console.WriteLine($"{_events.Count} inputs; coins {StoredSettings.GetInt("Coins")}, kills {StoredSettings.GetInt("ZombieKey")}, unlocked {StoredSettings.GetInt("levelUnlock", 1)}");
-        return _lines.ToString();
+        Console.WriteLine($"{input.Count} inputs; coins {StoredSettings.GetInt("Coins")}, kills {StoredSettings.GetInt("ZombieKey")}, unlocked {StoredSettings.GetInt("levelUnlock", 1)}");
+        return input.Lines;
+    }
+
+    public void Act(Engine engine, long f, PilotInput input)
+    {
+        _input = input;
+        _scene.Tick(engine, f);
+        if (_scene.Changed) _playing = false;
+        long since = _scene.Since;
+        if (_scene.SceneName == "LevelSelection" && since == 20) Say(f, "click-object Level1");
+        if (!SceneClock.IsPlayScene(_scene.SceneName)) return;
+        // An early swing ends the first-run tutorial, so the run starts at full speed.
+        if (!_playing && since == 40) Say(f, "key-tap F");
+        if (!_playing && since == 45) { Say(f, "click-object PlayeButton"); _playing = true; }
+        if (_mode == "runner" && since == 160) { Say(f, "key-tap Down"); _lastSlide = f; }
+        if (_mode == "runner" && since == 260) { Say(f, "key-tap Space"); _lastJump = f; }
+        if (_mode == "flow" && !_pressedNext && SceneObject.Find("nextButton") is { ActiveInScene: true })
+        {
+            Say(f + 60, "click-object nextButton");
+            _pressedNext = true;
+        }
+        if (_playing && since > 50) Steer(f);
     }
 
     private void Steer(long f)
@@ -127,12 +131,5 @@ internal sealed class Pilot
         return "Right";
     }
 
-    private void Say(long frame, string what)
-    {
-        var line = $"{frame} {what}";
-        var parsed = InputScriptParser.Parse("pilot", line);
-        if (!parsed.Ok) throw new InvalidOperationException(parsed.Error);
-        _events.Add(parsed.Script!.Events[0]);
-        _lines.AppendLine(line);
-    }
+    private void Say(long frame, string what) => _input!.Say(frame, what);
 }

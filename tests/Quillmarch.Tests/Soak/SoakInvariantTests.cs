@@ -1,0 +1,92 @@
+using System.Numerics;
+using Quillmarch.Game.Content.Track;
+using Quillmarch.Game.Core;
+using Quillmarch.Game.Frontend;
+using Quillmarch.Game.Player;
+using Quillmarch.Pilots;
+using Quillmarch.Platform.Scene;
+using Quillmarch.Platform.Settings;
+using Quillmarch.Platform.Timing;
+using Quillmarch.Soak;
+
+namespace Quillmarch.Tests.Soak;
+
+/// <summary>
+/// Each soak rule catches the fault it stands for: level 1 is played unattended and, from a
+/// moment into the run, a fault is done to the game by hand. A clean run breaks no rule.
+/// </summary>
+public class SoakInvariantTests
+{
+    /// <summary>Presses play like the unattended pilot, then does <c>Fault</c> before every frame from <c>From</c> on.</summary>
+    private sealed class FaultPilot(int from, Action<Engine, long> fault) : IPilot
+    {
+        private readonly UnattendedPilot _play = new();
+        public string Name => "fault";
+
+        public void Act(Engine engine, long frame, PilotInput input)
+        {
+            _play.Act(engine, frame, input);
+            if (frame >= from) fault(engine, frame);
+        }
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected internal override void OnFrame() => throw new InvalidOperationException("thrown on purpose");
+    }
+
+    private static PlayerControllerScriptt Runner => SceneObject.FindWithTag("Player")!.GetComponent<PlayerControllerScriptt>()!;
+
+    public static TheoryData<string, double, int, Action<Engine, long>> Faults => new()
+    {
+        { "no-exception", 5, 120, (_, f) => { if (f == 120) new SceneObject("Thrower").AddComponent<Thrower>(); } },
+        { "finite-positions", 5, 120, (_, f) => { if (f == 120) new SceneObject("Lost").Transform.Position = new Vector3(float.NaN, 0, 0); } },
+        { "keeps-running", 14, 120, (_, _) => Runner.speed = 0f },
+        // With the game's own guard off, as if it had missed the runner.
+        { "stays-in-town", 8, 120, (_, _) => { foreach (var g in SceneObject.FindComponents<FallGuard>()) g.Enabled = false; Runner.Transform.Position = new Vector3(500f, 0.2f, 500f); } },
+        { "stops-with-panel", 5, 120, (_, _) => Time.TimeScale = 0f },
+        { "stops-with-panel", 5, 120, (_, f) => { if (f == 120) new SceneObject("Marked").AddComponent<StoppingPanel>(); } },
+        { "death-restarts", 12, 120, (_, f) => { if (f == 120) Runner.RemainingHealthPoints = 0f; } },
+        { "dead-stays-dead", 5, 120, (_, f) => { if (f == 120) Runner.HealthManager(100); if (f == 150) Runner.RemainingHealthPoints -= 1f; } },
+        { "balance-only-by-purchase", 5, 120, (_, f) => StoredSettings.SetInt(Constants.CoinsKey, f < 200 ? 100 : 90) },
+        { "stays-bounded", 52, 1850, (_, _) => { for (int i = 0; i < 10; i++) new SceneObject("Litter"); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_fault_breaks_its_rule_first(string rule, double seconds, int from, Action<Engine, long> fault)
+    {
+        var tally = new SoakRunner(outDir: null).Play(new SoakCase(1, Way.Unattended, 1, seconds), new FaultPilot(from, fault));
+        Assert.NotEmpty(tally.Breaches);
+        Assert.Equal(rule, tally.Breaches[0].Invariant);
+        Assert.True(tally.Breaches[0].Frame >= from, $"breach at frame {tally.Breaches[0].Frame}, before the fault");
+    }
+
+    [Fact]
+    public void An_ad_over_a_stopped_game_and_a_purchase_break_nothing()
+    {
+        // The game stopped under an ad is what the rule asks; coins spent on the Buy button are allowed.
+        var tally = new SoakRunner(outDir: null).Play(new SoakCase(1, Way.Unattended, 1, 5), new FaultPilot(120, (e, f) =>
+        {
+            if (f == 120) { StoredSettings.SetInt(Constants.CoinsKey, 500); e.Services.Ads.ShowInterstitial(); }
+            // (A frequency cap may hold the ad back; then there is nothing to stop for.)
+            if (f >= 120 && f < 200 && e.Services.Ads.InterstitialOpen) Time.TimeScale = 0f;
+            if (f == 200) { e.Services.Ads.CloseInterstitial(); Time.TimeScale = 1f; }
+            if (f == 240) PowerUpBarsHandler.Instance!.BoardPanel!.SetActive(true);
+            if (f == 245) Engine.Current!.ActiveScene!.AllObjects.First(o => o.Name == "Purchase_HoverBoard" && o.ActiveInScene)
+                .GetComponent<Quillmarch.Platform.UI.Button>()!.OnClick.ForEach(a => a());
+            if (f == 250) PowerUpBarsHandler.Instance!.BoardPanel!.GetComponent<Quillmarch.Game.Content.Hud.OfferPanel>()!.btn_Close();
+        }));
+        Assert.True(tally.Breaches.Count == 0, string.Join("\n", tally.Breaches.Select(b => $"{b.Invariant} at {b.Frame}: {b.Detail}")));
+        Assert.True(StoredSettings.GetInt(Constants.CoinsKey) < 500, "the purchase spent coins");
+    }
+
+    [Fact]
+    public void The_recorders_pilot_finishes_level_1_with_no_breach()
+    {
+        var tally = new SoakRunner(outDir: null).Play(new SoakCase(1, Way.Recorder, 1, 62));
+        Assert.Empty(tally.Breaches);
+        Assert.Equal(1, tally.Finishes);
+        Assert.True(tally.Hits > 0 && tally.PlaySeconds > 40, $"{tally.Hits} hits in {tally.PlaySeconds} s");
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Quillmarch.Platform.Scene;
+
+namespace Quillmarch.Pilots;
+
+/// <summary>
+/// A newcomer on the keyboard: it sees only what the screen shows ahead (<see cref="HumanSight"/>)
+/// and acts on each view a quarter second (15 frames, plus a little seeded jitter) after it was on
+/// screen, allowing for how far the runner has moved meanwhile. It swings at zombies close ahead,
+/// jumps what is low, slides under what is high, steers round what is neither, and swipes a corner
+/// it saw the arrows of when the corner is at its feet. It never reads the run's hidden state.
+/// </summary>
+public sealed class HumanPilot : IPilot
+{
+    public const int ReactionFrames = 15;
+    // The sword has to be swinging as the runner closes in, before the zombie's arms reach: a
+    // swing from 5.5 to 2.5 units out, at most one every two thirds of a second.
+    private const float AttackNear = 5.5f, AttackFar = 2.5f, AttackSide = 1.5f;
+    private const int AttackEvery = 40;
+    private const float LaneHalf = 0.9f, LaneStep = 2.5f;
+
+    private readonly Random _random;
+    private readonly HumanSight _eyes = new();
+    private readonly SceneClock _scene = new();
+    private readonly Queue<Sight> _seen = new();
+    private readonly Dictionary<int, (Vector3 Line, Vector3 Ahead, bool Left, float PressAt)> _corners = new();
+    private readonly List<int> _done = new();
+    private readonly HashSet<int> _swiped = new();
+    private int _lag = ReactionFrames;
+    private long _lastJump = -100, _lastAttack = -100, _lastSlide = -100, _lastPlay = -100;
+    private string? _steering;
+    private long _steerSince;
+
+    public HumanPilot(int seed) => _random = new Random(seed * 7919 + 17);
+
+    public string Name => "human";
+
+    public void Act(Engine engine, long frame, PilotInput input)
+    {
+        _scene.Tick(engine, frame);
+        if (_scene.Changed) Forget(input, frame);
+        if (!SceneClock.IsPlayScene(_scene.SceneName)) return;
+        PressWhatIsShown(frame, input);
+        var runner = SceneObject.FindWithTag("Player");
+        if (runner == null) return;
+        _seen.Enqueue(_eyes.Look(engine, runner, frame));
+        if (frame % 30 == 0) _lag = ReactionFrames + _random.Next(0, 4);
+        while (_seen.Count > 0 && _seen.Peek().Frame < frame - _lag)
+            _seen.Dequeue();
+        if (_seen.Count == 0 || _seen.Peek().Frame > frame - _lag) return;
+        React(_seen.Peek(), runner.Transform, frame, input);
+    }
+
+    private void Forget(PilotInput input, long frame)
+    {
+        _seen.Clear();
+        _corners.Clear();
+        _swiped.Clear();
+        if (_steering != null) input.Say(frame, "key-up " + _steering);
+        _steering = null;
+    }
+
+    // The start screen's play button, and the complete panel's next button, both answer Enter.
+    private void PressWhatIsShown(long frame, PilotInput input)
+    {
+        if (_scene.Since < 45 || frame - _lastPlay < 90) return;
+        bool play = SceneObject.Find("PlayeButton") is { ActiveInScene: true };
+        bool next = _scene.Since > 200 && SceneObject.Find("nextButton") is { ActiveInScene: true };
+        if (!play && !next) return;
+        // An early swing ends the first-run tutorial, as the hand on the sword asks.
+        if (play && _scene.Since < 60) input.Say(frame, "key-tap F");
+        input.Say(frame + 5, "key-tap Enter");
+        _lastPlay = frame;
+    }
+
+    private void React(Sight view, Transform runner, long frame, PilotInput input)
+    {
+        float lagSeconds = (frame - view.Frame) / 60f;
+        float travelled = Vector3.Dot(runner.Position - view.RunnerAt, view.RunnerForward);
+        // What the player expects now: the view moved on by the runner's way since.
+        float shift = Math.Clamp(travelled, 0f, 12f * lagSeconds + 1f);
+        bool blocked = false;
+        float blockSide = 0f;
+        foreach (var s in view.Things)
+        {
+            float near = s.MinZ - shift, far = s.MaxZ - shift;
+            bool inLane = s.MaxX >= -LaneHalf && s.MinX <= LaneHalf;
+            switch (s.Kind)
+            {
+                case SeenKind.CornerLeft:
+                case SeenKind.CornerRight:
+                    if (!_corners.ContainsKey(s.Id) && !_swiped.Contains(s.Id))
+                        _corners[s.Id] = (s.World + s.Ahead * 10f, s.Ahead, s.Kind == SeenKind.CornerLeft, 2.5f + (float)(_random.NextDouble() - 0.5) * 1.4f);
+                    break;
+                case SeenKind.Zombie:
+                    if (far > -0.5f && near < AttackNear && near > AttackFar && MathF.Abs((s.MinX + s.MaxX) / 2f) < AttackSide && frame - _lastAttack > AttackEvery)
+                    {
+                        input.Say(frame, "key-tap F");
+                        _lastAttack = frame;
+                    }
+                    break;
+                case SeenKind.LowObstacle when inLane:
+                    if (near is > 1f and < 3.6f && frame - _lastJump > 40 && !view.Airborne)
+                    {
+                        input.Say(frame, "key-tap Up");
+                        _lastJump = frame;
+                    }
+                    break;
+                case SeenKind.HighObstacle when inLane:
+                    if (near is > 0f and < 3f && frame - _lastSlide > 50)
+                    {
+                        input.Say(frame, "key-tap Down");
+                        _lastSlide = frame;
+                    }
+                    break;
+                case SeenKind.Wall when inLane:
+                    if (far > 0f && near < 14f)
+                    {
+                        blocked = true;
+                        blockSide = FreeSide(view, shift);
+                    }
+                    break;
+            }
+        }
+        Steer(blocked, blockSide, frame, input);
+        SwipeCorners(runner, frame, input);
+    }
+
+    // The side with no wall in its lane close ahead; right when both are open, as most players do.
+    private static float FreeSide(Sight view, float shift)
+    {
+        bool leftOpen = true, rightOpen = true;
+        foreach (var s in view.Things)
+        {
+            if (s.Kind != SeenKind.Wall || s.MinZ - shift > 16f || s.MaxZ - shift < 0f) continue;
+            if (s.MaxX >= -LaneStep - LaneHalf && s.MinX <= -LaneStep + LaneHalf) leftOpen = false;
+            if (s.MaxX >= LaneStep - LaneHalf && s.MinX <= LaneStep + LaneHalf) rightOpen = false;
+        }
+        return rightOpen ? 1f : leftOpen ? -1f : 1f;
+    }
+
+    private void Steer(bool blocked, float side, long frame, PilotInput input)
+    {
+        string? want = blocked ? (side > 0 ? "Right" : "Left") : null;
+        // Held at least a few frames, as a finger on a key would be; never longer than two seconds.
+        if (want == null && _steering != null && frame - _steerSince < 6) return;
+        if (want != null && frame - _steerSince > 120 && _steering == want) want = null;
+        if (want == _steering) return;
+        if (_steering != null) input.Say(frame, "key-up " + _steering);
+        if (want != null) input.Say(frame, "key-down " + want);
+        _steering = want;
+        _steerSince = frame;
+    }
+
+    private void SwipeCorners(Transform runner, long frame, PilotInput input)
+    {
+        _done.Clear();
+        bool pressed = false;
+        foreach (var (id, corner) in _corners)
+        {
+            float along = Vector3.Dot(corner.Line - runner.Position, corner.Ahead);
+            float facing = Vector3.Dot(runner.Forward, corner.Ahead);
+            // Passed, or already turned away from the street it lies on: nothing more to do there.
+            if (along < -3f || facing < 0.2f) { _done.Add(id); continue; }
+            if (pressed || facing < 0.7f || along > corner.PressAt) continue;
+            input.Say(frame, "key-tap " + (corner.Left ? "Left" : "Right"));
+            _done.Add(id);
+            pressed = true;
+        }
+        foreach (int id in _done)
+        {
+            _corners.Remove(id);
+            _swiped.Add(id);
+        }
+    }
+}

@@ -1,0 +1,17 @@
+using Quillmarch.Platform.Scene;
+
+namespace Quillmarch.Pilots;
+
+/// <summary>Presses play at the start of every run and nothing else: the runner is left to itself.</summary>
+public sealed class UnattendedPilot : IPilot
+{
+    private readonly SceneClock _scene = new();
+
+    public string Name => "unattended";
+
+    public void Act(Engine engine, long frame, PilotInput input)
+    {
+        _scene.Tick(engine, frame);
+        if (SceneClock.IsPlayScene(_scene.SceneName) && _scene.Since == 45) input.Say(frame, "click-object PlayeButton");
+    }
+}

@@ -1,0 +1,72 @@
+using Quillmarch.Game.Frontend;
+
+namespace Quillmarch.Soak;
+
+/// <summary>Counts a case's hits (each drop of the runner's health), deaths, finishes and seconds of play.</summary>
+public sealed class HealthWatch
+{
+    private float _health = float.NaN;
+
+    /// <summary>Told of each hit: frame, runner, and what was nearest to it.</summary>
+    public Action<SoakFrame, string>? OnHit { get; set; }
+    private bool _dead, _finished;
+    private int? _level;
+
+    public void Count(SoakFrame frame, CaseTally tally)
+    {
+        if (frame.SceneChanged)
+        {
+            _health = float.NaN;
+            _dead = _finished = false;
+            _level = LevelOf(frame);
+        }
+        if (!frame.HasRunner || _level == null) return;
+        if (!tally.ByLevel.TryGetValue(_level.Value, out var here)) tally.ByLevel[_level.Value] = here = new LevelTally();
+        float health = frame.Health;
+        if (frame.RunStarted && health < _health && !_dead)
+        {
+            tally.Hits++;
+            here.Hits++;
+            OnHit?.Invoke(frame, Nearest(frame));
+        }
+        _health = health;
+        if (frame.RunStarted && health <= 0f && !_dead)
+        {
+            _dead = true;
+            tally.Deaths++;
+            here.Deaths++;
+        }
+        if (frame.Flow is { isCompleted: true } && !_finished)
+        {
+            _finished = true;
+            here.Finishes++;
+            if (tally.Finishes++ == 0)
+            {
+                tally.DeathsBeforeFinish = tally.Deaths;
+                tally.FirstFinishAt = frame.FrameTime;
+            }
+        }
+        if (!frame.Playing || frame.TimeScale <= 0f) return;
+        tally.PlaySeconds += frame.Engine.Clock.DeltaTime;
+        here.PlaySeconds += frame.Engine.Clock.DeltaTime;
+    }
+
+    // The level scene builds the stored level; the endless run counts as level 0.
+    private static int? LevelOf(SoakFrame frame) => frame.Scene?.Name switch
+    {
+        "GamePlay" => Math.Clamp(Preferences.Instance.Level, 1, 12),
+        "Infinite Run" => SoakCase.Endless,
+        _ => null,
+    };
+
+    private static string Nearest(SoakFrame frame)
+    {
+        var at = frame.RunnerAt;
+        var near = frame.Scene!.AllObjects
+            .Where(o => o.ActiveInScene && o.Tag is "Obstacle" or "Zombie" or "Fat Zombie" or "ZombieHand" or "Spit Ball" or "Left Building" or "Right Building")
+            .Select(o => (o, d: System.Numerics.Vector3.Distance(o.Transform.Position, at)))
+            .OrderBy(p => p.d).Take(2)
+            .Select(p => $"{p.o.Parent?.Name}/{p.o.Name} [{p.o.Tag}] {p.d:0.0} away");
+        return string.Join("; ", near);
+    }
+}

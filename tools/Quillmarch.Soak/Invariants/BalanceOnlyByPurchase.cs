@@ -1,0 +1,63 @@
+using Quillmarch.Game.Core;
+using Quillmarch.Platform.Settings;
+using Quillmarch.Platform.UI;
+
+namespace Quillmarch.Soak.Invariants;
+
+/// <summary>
+/// The stored balances never go down except by spending them: "Coins" only in a frame in which a
+/// Purchase_ button was pressed, diamonds never, a supply count by one at a time (one use).
+/// </summary>
+public sealed class BalanceOnlyByPurchase : Invariant
+{
+    private static readonly string[] Supplies =
+        [Constants.ShieldKey, Constants.BoardKey, Constants.AutoSmashKey, Constants.HealthKey, Constants.SpecialAttackKey];
+
+    private readonly Dictionary<string, int> _last = new();
+    private bool _purchased;
+
+    public override string Name => "balance-only-by-purchase";
+    public override string Meaning => "Coins drop only with a Purchase_ press, diamonds never, supplies by one use at a time";
+
+    public long Purchases { get; private set; }
+
+    protected override void Reset()
+    {
+        _last.Clear();
+        _purchased = false;
+    }
+
+    public override void Check(SoakFrame frame)
+    {
+        if (frame.SceneChanged) WatchPurchases(frame);
+        Checks++;
+        Compare(Constants.CoinsKey, drop => _purchased ? null : $"coins went from {drop.From} to {drop.To} with no purchase");
+        Compare(Constants.TotalDiamond, drop => $"diamonds went from {drop.From} to {drop.To}");
+        foreach (var key in Supplies)
+            Compare(key, drop => drop.From - drop.To == 1 ? null : $"\"{key}\" went from {drop.From} to {drop.To} in one frame");
+        _purchased = false;
+    }
+
+    private void Compare(string key, Func<(int From, int To), string?> judge)
+    {
+        int now = StoredSettings.GetInt(key);
+        if (_last.TryGetValue(key, out int before) && now < before && judge((before, now)) is { } breach) Breach(breach);
+        _last[key] = now;
+    }
+
+    // The buy buttons are on hidden offer panels, so they are looked for among all objects.
+    private void WatchPurchases(SoakFrame frame)
+    {
+        if (frame.Scene == null) return;
+        foreach (var o in frame.Scene.AllObjects)
+        {
+            if (!o.Name.StartsWith("Purchase_", StringComparison.Ordinal)) continue;
+            var button = o.GetComponent<Button>();
+            button?.OnClick.Add(() =>
+            {
+                _purchased = true;
+                Purchases++;
+            });
+        }
+    }
+}

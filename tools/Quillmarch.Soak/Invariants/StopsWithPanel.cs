@@ -1,0 +1,72 @@
+using Quillmarch.Game.Level;
+
+namespace Quillmarch.Soak.Invariants;
+
+/// <summary>
+/// The time scale is 0 exactly while a stopping panel is up (<c>StoppingPanel.AnyUp()</c>: the
+/// marked panels and the full-screen ads). Allowed: the pause panel's own delay (0.6 s of game time
+/// after it shows, plus two frames) and one frame of lag after a panel goes.
+/// </summary>
+public sealed class StopsWithPanel : Invariant
+{
+    private double _runningSince = -1;
+    private int _stoppedFrames;
+    private bool _told;
+
+    public override string Name => "stops-with-panel";
+    public override string Meaning => "time scale is 0 exactly while a stopping panel (marked panel or full-screen ad) is up";
+
+    protected override void Reset()
+    {
+        _runningSince = -1;
+        _stoppedFrames = 0;
+        _told = false;
+    }
+
+    public override void Check(SoakFrame frame)
+    {
+        if (frame.Scene == null) return;
+        Checks++;
+        bool stopped = frame.TimeScale == 0f;
+        if (frame.PanelUp == stopped)
+        {
+            _runningSince = -1;
+            _stoppedFrames = 0;
+            _told = false;
+            return;
+        }
+        if (frame.PanelUp)
+        {
+            // Up, and the game still runs: only the pause panel's delay may do that.
+            if (_runningSince < 0) _runningSince = frame.GameTime;
+            if (frame.GameTime - _runningSince <= GameManagerScript.PauseDelay + 2 / 60.0) return;
+            Tell(frame, $"a stopping panel is up ({Panels(frame)}) but the time scale is {frame.TimeScale}");
+        }
+        else
+        {
+            if (++_stoppedFrames <= 1) return;
+            Tell(frame, $"the time scale is 0 with no stopping panel up (shown: {Panels(frame)})");
+        }
+    }
+
+    private void Tell(SoakFrame frame, string what)
+    {
+        if (_told) return;
+        _told = true;
+        Breach(what);
+    }
+
+    /// <summary>The panels of the HUD and the ads shown now, for the breach line.</summary>
+    internal static string Panels(SoakFrame frame)
+    {
+        var shown = new List<string>();
+        var ads = frame.Engine.Services.Ads;
+        if (ads.InterstitialOpen) shown.Add("interstitial");
+        if (ads.RewardedOpen) shown.Add("rewarded video");
+        var hud = frame.Flow?.SceneObject;
+        if (hud != null)
+            foreach (var t in hud.Transform.Children)
+                if (t.SceneObject.ActiveInScene && t.SceneObject.Name != "pnGamePlay") shown.Add(t.SceneObject.Name);
+        return shown.Count == 0 ? "none" : string.Join(", ", shown);
+    }
+}

@@ -1,0 +1,21 @@
+namespace Quillmarch.Soak;
+
+/// <summary>
+/// The soak: plays each of the twelve levels and the endless run unattended, with the script
+/// recorder's pilot, with a keyboard pilot of human reaction time and with seeded random input,
+/// and checks the game's invariants after every frame. Exit code 0 when nothing broke, 1 on a
+/// breach (each printed with its seed, level, way, frame and a replay script), 2 on a bad option.
+///   dotnet run -c Release --project tools/Quillmarch.Soak -- --budget 600 --seed 1
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (!SoakOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine("soak: " + error);
+            return 2;
+        }
+        return new Soak(options, Console.Out).Run();
+    }
+}

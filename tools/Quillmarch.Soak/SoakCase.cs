@@ -1,0 +1,54 @@
+namespace Quillmarch.Soak;
+
+/// <summary>The ways the soak plays.</summary>
+public enum Way { Unattended, Recorder, Human, Random }
+
+/// <summary>One soak case: a level (0 for the endless run) played one way with one seed for a budget of frame time.</summary>
+public sealed record SoakCase(int Level, Way Way, int Seed, double BudgetSeconds, bool StopAtFinish = false)
+{
+    public const int Endless = 0;
+
+    public string Scene => Level == Endless ? "Infinite Run" : "GamePlay";
+
+    public string LevelName => Level == Endless ? "endless" : "level " + Level;
+
+    public string FileStem => $"{Way.ToString().ToLowerInvariant()}-{(Level == Endless ? "endless" : "L" + Level)}-s{Seed}";
+}
+
+/// <summary>What one case did: frames, play time, hits, deaths, finishes and its breaches.</summary>
+public sealed class CaseTally
+{
+    public required SoakCase Case { get; init; }
+    public long Frames { get; set; }
+    /// <summary>Seconds of game time with the run on.</summary>
+    public double PlaySeconds { get; set; }
+    public int Hits { get; set; }
+    public int Deaths { get; set; }
+    public int Finishes { get; set; }
+    /// <summary>Deaths before the first finish, −1 without a finish: 0 is a finish on the first try.</summary>
+    public int DeathsBeforeFinish { get; set; } = -1;
+    /// <summary>Seconds of frame time to the first finish.</summary>
+    public double FirstFinishAt { get; set; }
+    public double WallSeconds { get; set; }
+    /// <summary>Times the soak reloaded a stuck run itself (after a death with no restart, a runner stood still or lost).</summary>
+    public int HarnessRestarts { get; set; }
+    /// <summary>The frame of the first such reload, 0 without one: a game replay of the case's script follows it only that far.</summary>
+    public long FirstHarnessRestart { get; set; }
+    public List<Breach> Breaches { get; } = new();
+    /// <summary>The same counts by the level actually played (0 the endless run): a finished level may lead on to the next.</summary>
+    public Dictionary<int, LevelTally> ByLevel { get; } = new();
+
+    public double HitsPerMinute => PlaySeconds > 0 ? Hits / (PlaySeconds / 60.0) : 0;
+}
+
+/// <summary>Hits, deaths, finishes and seconds of play on one level.</summary>
+public sealed class LevelTally
+{
+    public int Hits { get; set; }
+    public int Deaths { get; set; }
+    public int Finishes { get; set; }
+    public double PlaySeconds { get; set; }
+}
+
+/// <summary>A broken rule: where to replay it from.</summary>
+public sealed record Breach(string Invariant, SoakCase Case, long Frame, string Detail, string? Script);

@@ -1,0 +1,98 @@
+using System.Globalization;
+
+namespace Quillmarch.Soak;
+
+/// <summary>The soak's command line.</summary>
+public sealed class SoakOptions
+{
+    public const string Usage =
+        "usage: Quillmarch.Soak [--budget SECONDS] [--seed N] [--seeds N] [--levels 1-12,endless] " +
+        "[--ways unattended,recorder,human,random] [--human-trials N] [--out DIR] [--stop-at-breach] [--verbose]";
+
+    /// <summary>Seconds of frame time (frames of 1/60 s) for each level, way and seed.</summary>
+    public double Budget { get; set; } = 120;
+    public int Seed { get; set; } = 1;
+    public int Seeds { get; set; } = 1;
+    public List<int> Levels { get; set; } = [.. Enumerable.Range(1, 12), SoakCase.Endless];
+    public List<Way> Ways { get; set; } = [Way.Unattended, Way.Recorder, Way.Human, Way.Random];
+    /// <summary>Level-1 runs of the human pilot, one seed each, until the first finish (at most 300 s).</summary>
+    public int HumanTrials { get; set; } = 10;
+    public string OutDir { get; set; } = "soak-out";
+    /// <summary>End a case at its first breach instead of playing its whole budget.</summary>
+    public bool StopAtBreach { get; set; }
+    /// <summary>Print every hit the runner takes, with what was nearest to it.</summary>
+    public bool Verbose { get; set; }
+
+    public static bool TryParse(string[] args, out SoakOptions options, out string error)
+    {
+        var o = new SoakOptions();
+        options = o;
+        error = "";
+        for (int i = 0; i < args.Length; i++)
+        {
+            string name = args[i];
+            if (name == "--stop-at-breach") { o.StopAtBreach = true; continue; }
+            if (name == "--verbose") { o.Verbose = true; continue; }
+            if (i + 1 >= args.Length) { error = $"{name} needs a value; {Usage}"; return false; }
+            string value = args[++i];
+            bool ok = name switch
+            {
+                "--budget" => Number(value, 1, out double b) && Set(() => o.Budget = b),
+                "--seed" => Whole(value, 0, out int s) && Set(() => o.Seed = s),
+                "--seeds" => Whole(value, 1, out int n) && Set(() => o.Seeds = n),
+                "--human-trials" => Whole(value, 0, out int t) && Set(() => o.HumanTrials = t),
+                "--levels" => ParseLevels(value, out var levels) && Set(() => o.Levels = levels),
+                "--ways" => ParseWays(value, out var ways) && Set(() => o.Ways = ways),
+                "--out" => value.Length > 0 && Set(() => o.OutDir = value),
+                _ => false,
+            };
+            if (!ok)
+            {
+                error = name.StartsWith("--", StringComparison.Ordinal) && Usage.Contains(name + " ")
+                    ? $"bad value \"{value}\" for {name}; {Usage}"
+                    : $"unknown option \"{name}\"; {Usage}";
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool Set(Action set)
+    {
+        set();
+        return true;
+    }
+
+    private static bool Number(string text, double min, out double value) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && double.IsFinite(value) && value >= min;
+
+    private static bool Whole(string text, int min, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min;
+
+    private static bool ParseLevels(string text, out List<int> levels)
+    {
+        levels = new List<int>();
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (part == "endless") { levels.Add(SoakCase.Endless); continue; }
+            var ends = part.Split('-');
+            if (ends.Length > 2 || !Whole(ends[0], 1, out int from)) return false;
+            int to = from;
+            if (ends.Length == 2 && !Whole(ends[1], from, out to)) return false;
+            if (to > 12) return false;
+            for (int l = from; l <= to; l++) levels.Add(l);
+        }
+        return levels.Count > 0;
+    }
+
+    private static bool ParseWays(string text, out List<Way> ways)
+    {
+        ways = new List<Way>();
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (!Enum.TryParse<Way>(part, ignoreCase: true, out var way) || int.TryParse(part, out _)) return false;
+            ways.Add(way);
+        }
+        return ways.Count > 0;
+    }
+}

@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using Quillmarch.Drawing;
+using Quillmarch.Game.Content;
+using Quillmarch.Game.Core;
+using Quillmarch.Game.Frontend;
+using Quillmarch.Game.Level;
+using Quillmarch.Game.Track;
+using Quillmarch.Pilots;
+using Quillmarch.Platform.Scene;
+using Quillmarch.Platform.Services;
+using Quillmarch.Platform.Settings;
+using Quillmarch.Soak.Invariants;
+
+namespace Quillmarch.Soak;
+
+/// <summary>
+/// Plays soak cases in this process, each on a fresh engine with a fresh data folder, exactly as
+/// the game's session does with --fixed-dt, and checks every invariant after every frame. A case
+/// ends at its budget of frame time, at its first breach (unless told to go on), or at the first
+/// finish when asked.
+/// </summary>
+public sealed class SoakRunner
+{
+    private const int ReturnToPlayFrames = 300;
+    private const int ToldPerCase = 3;
+    private readonly string? _outDir;
+    private readonly bool _stopAtBreach;
+
+    public SoakRunner(string? outDir, bool stopAtBreach = false)
+    {
+        _outDir = outDir;
+        _stopAtBreach = stopAtBreach;
+    }
+
+    public IReadOnlyList<Invariant> Invariants { get; } =
+    [
+        new NoException(), new FinitePositions(), new KeepsRunning(), new StaysInTown(),
+        new StopsWithPanel(), new DeathRestarts(), new DeadStaysDead(), new BalanceOnlyByPurchase(), new StaysBounded(),
+    ];
+
+    /// <summary>Called with each hit the runner takes (frame, what was nearest), when set.</summary>
+    public Action<SoakFrame, string>? OnHit { get; set; }
+
+    /// <summary>Called with each breach as it is found.</summary>
+    public Action<Breach>? OnBreach { get; set; }
+
+    public CaseTally Play(SoakCase c) => Play(c, PilotFor(c));
+
+    /// <summary>Play <paramref name="c"/> with a pilot of the caller's (the way only names it in the reports).</summary>
+    public CaseTally Play(SoakCase c, IPilot pilot)
+    {
+        var tally = new CaseTally { Case = c };
+        var data = Directory.CreateTempSubdirectory("quillmarch-soak-").FullName;
+        try
+        {
+            var engine = StartEngine(c, data);
+            string? startData = KeepStartData(c, data);
+            var input = new PilotInput(engine);
+            engine.InputSource = new OverlayInput(input.Source);
+            engine.LoadScene(c.Scene);
+            Run(engine, input, pilot, tally, startData);
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
+        return tally;
+    }
+
+    private static IPilot PilotFor(SoakCase c) => c.Way switch
+    {
+        Way.Unattended => new UnattendedPilot(),
+        Way.Recorder => new RecorderPilot(),
+        Way.Human => new HumanPilot(c.Seed),
+        _ => new RandomPilot(c.Seed * 31 + c.Level),
+    };
+
+    // The same start as the game's session, with the level to play stored beforehand.
+    private static Engine StartEngine(SoakCase c, string data)
+    {
+        ForgetSharedRecords();
+        var engine = new Engine(c.Seed);
+        engine.UseSettings(SettingsStore.Open(data));
+        engine.UseServices(new AppServices(data) { Desktop = new NoDesktop() });
+        GameScenes.Register(engine.Scenes);
+        if (c.Level > 1)
+        {
+            var progress = Preferences.Instance;
+            progress.LevelUnlock = c.Level;
+            progress.Level = c.Level;
+        }
+        StoredSettings.Flush();
+        return engine;
+    }
+
+    // The records the game keeps across scene loads start empty, as in a new process.
+    private static void ForgetSharedRecords()
+    {
+        TracksPool.Instance = null;
+        InfinitePatchHandler.Instance = null;
+        ScoreManager.Instance = null;
+        GameLevels.Instance = null;
+        GameManager.instance = null;
+        GameManagerScript.instance = null;
+        LevelSelection.instance = null;
+    }
+
+    private string? KeepStartData(SoakCase c, string data)
+    {
+        if (_outDir == null) return null;
+        var copy = Path.Combine(_outDir, c.FileStem + ".data");
+        if (Directory.Exists(copy)) Directory.Delete(copy, recursive: true);
+        Directory.CreateDirectory(copy);
+        foreach (var file in Directory.GetFiles(data)) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        return copy;
+    }
+
+    private void Run(Engine engine, PilotInput input, IPilot pilot, CaseTally tally, string? startData)
+    {
+        var c = tally.Case;
+        var frame = new SoakFrame { Engine = engine };
+        var watch = Stopwatch.StartNew();
+        var breaches = new List<(Invariant, string)>();
+        foreach (var inv in Invariants) inv.Begin((i, d) => breaches.Add((i, d)));
+        var health = new HealthWatch { OnHit = OnHit };
+        long maxFrames = (long)(c.BudgetSeconds * 60);
+        long awayFrames = 0;
+        for (long f = 1; f <= maxFrames; f++)
+        {
+            input.Advance(f);
+            pilot.Act(engine, f, input);
+            bool threw = false;
+            try { engine.Frame(1f / 60f); }
+            catch (Exception e)
+            {
+                ((NoException)Invariants[0]).Escaped(e);
+                threw = true;
+            }
+            frame.Observe(f);
+            foreach (var inv in Invariants) inv.Check(frame);
+            health.Count(frame, tally);
+            tally.Frames = f;
+            if (breaches.Count > 0)
+            {
+                bool stuck = breaches.Any(b => b.Item1 is DeathRestarts or KeepsRunning or StaysInTown);
+                foreach (var (inv, detail) in breaches) Record(tally, inv, f, detail, input, startData);
+                breaches.Clear();
+                if (_stopAtBreach || threw) break;
+                // A stuck run is left the way a player would leave it, so the rest of the budget still plays.
+                if (stuck)
+                {
+                    engine.LoadScene(c.Scene);
+                    if (tally.HarnessRestarts++ == 0) tally.FirstHarnessRestart = f;
+                }
+            }
+            if (c.StopAtFinish && tally.Finishes > 0) break;
+            // A pilot that left for the menus is put back on the road after a while.
+            awayFrames = SceneClock.IsPlayScene(engine.ActiveScene?.Name ?? "") ? 0 : awayFrames + 1;
+            if (awayFrames > ReturnToPlayFrames) engine.LoadScene(c.Scene);
+        }
+        tally.WallSeconds = watch.Elapsed.TotalSeconds;
+    }
+
+    // Every breach is counted; the first few of each rule in a case are told, with a replay script.
+    private void Record(CaseTally tally, Invariant inv, long f, string detail, PilotInput input, string? startData)
+    {
+        int before = tally.Breaches.Count(b => b.Invariant == inv.Name);
+        string? script = _outDir == null || before >= ToldPerCase ? null
+            : BreachScript.Write(_outDir, tally.Case, inv.Name, f, detail, input.Lines, startData, tally.FirstHarnessRestart);
+        var breach = new Breach(inv.Name, tally.Case, f, detail, script);
+        tally.Breaches.Add(breach);
+        if (before < ToldPerCase) OnBreach?.Invoke(breach);
+    }
+}
