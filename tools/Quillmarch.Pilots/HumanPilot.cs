@@ -79,6 +79,8 @@ public sealed class HumanPilot : IPilot
         float travelled = Vector3.Dot(runner.Position - view.RunnerAt, view.RunnerForward);
         // What the player expects now: the view moved on by the runner's way since.
         float shift = Math.Clamp(travelled, 0f, 12f * lagSeconds + 1f);
+        // Standing (knocked back, resting after a hit): a zombie already in reach gets the sword too.
+        bool standing = travelled < 2f * lagSeconds;
         bool blocked = false;
         float blockSide = 0f;
         foreach (var s in view.Things)
@@ -93,7 +95,7 @@ public sealed class HumanPilot : IPilot
                         _corners[s.Id] = (s.World + s.Ahead * 10f, s.Ahead, s.Kind == SeenKind.CornerLeft, 2.5f + (float)(_random.NextDouble() - 0.5) * 1.4f);
                     break;
                 case SeenKind.Zombie:
-                    if (far > -0.5f && near < AttackNear && near > AttackFar && MathF.Abs((s.MinX + s.MaxX) / 2f) < AttackSide && frame - _lastAttack > AttackEvery)
+                    if (far > -0.5f && near < AttackNear && (near > AttackFar || standing) && MathF.Abs((s.MinX + s.MaxX) / 2f) < AttackSide && frame - _lastAttack > AttackEvery)
                     {
                         input.Say(frame, "key-tap F");
                         _lastAttack = frame;

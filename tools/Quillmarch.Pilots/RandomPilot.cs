@@ -19,6 +19,7 @@ public sealed class RandomPilot : IPilot
     [
         "Left", "Right", "Up", "Space", "Down", "F", "Left", "Right", "Up", "Space", "Down", "F",
         "Left", "Right", "Up", "Space", "Down", "F", "D1", "D2", "D3", "D4", "D5", "P", "H", "Escape", "Enter", "Escape", "Enter",
+        "Tab", "F11",
     ];
 
     private readonly Random _random;

@@ -47,8 +47,8 @@ public sealed class Soak
 
     private static string CaseLine(CaseTally t) =>
         string.Create(CultureInfo.InvariantCulture,
-            $"case {t.Case.LevelName,-9} {Lower(t.Case.Way),-10} seed {t.Case.Seed}: {t.Frames} frames, {t.PlaySeconds:0} s played, " +
-            $"{t.Hits} hits, {t.Deaths} deaths, {t.Finishes} finishes, {t.Breaches.Count} breaches, {t.HarnessRestarts} stuck runs reloaded, {t.Frames / Math.Max(t.WallSeconds, 1e-3):0} frames/s");
+            $"case {t.Case.LevelName,-9} {Lower(t.Case.Way),-10} seed {t.Case.Seed}: {t.Frames} frames, {t.GameSeconds:0} s game time, {t.PlaySeconds:0} s played, " +
+            $"{t.Hits} hits, {t.Deaths} deaths, {t.Finishes} finishes, {t.Breaches.Count} breaches, {t.HarnessRestarts} reloads by the soak, {t.Frames / Math.Max(t.WallSeconds, 1e-3):0} frames/s");
 
     private void Summary()
     {

@@ -30,7 +30,9 @@ public sealed class CaseTally
     /// <summary>Seconds of frame time to the first finish.</summary>
     public double FirstFinishAt { get; set; }
     public double WallSeconds { get; set; }
-    /// <summary>Times the soak reloaded a stuck run itself (after a death with no restart, a runner stood still or lost).</summary>
+    /// <summary>Seconds of game time the case ran (frame time less the time spent at time scale 0).</summary>
+    public double GameSeconds { get; set; }
+    /// <summary>Times the soak reloaded the level itself: a stuck run (a death with no restart, a runner stood still or lost), or a pilot long in the menus.</summary>
     public int HarnessRestarts { get; set; }
     /// <summary>The frame of the first such reload, 0 without one: a game replay of the case's script follows it only that far.</summary>
     public long FirstHarnessRestart { get; set; }

@@ -17,7 +17,8 @@ public sealed class SoakOptions
     public List<Way> Ways { get; set; } = [Way.Unattended, Way.Recorder, Way.Human, Way.Random];
     /// <summary>Level-1 runs of the human pilot, one seed each, until the first finish (at most 300 s).</summary>
     public int HumanTrials { get; set; } = 10;
-    public string OutDir { get; set; } = "soak-out";
+    /// <summary>Where breach scripts and their starting data folders go (outside the repository by default).</summary>
+    public string OutDir { get; set; } = Path.Combine(Path.GetTempPath(), "quillmarch-soak");
     /// <summary>End a case at its first breach instead of playing its whole budget.</summary>
     public bool StopAtBreach { get; set; }
     /// <summary>Print every hit the runner takes, with what was nearest to it.</summary>

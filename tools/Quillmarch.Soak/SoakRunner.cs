@@ -120,45 +120,62 @@ public sealed class SoakRunner
         var c = tally.Case;
         var frame = new SoakFrame { Engine = engine };
         var watch = Stopwatch.StartNew();
-        var breaches = new List<(Invariant, string)>();
+        var breaches = new List<(Invariant Rule, string Detail)>();
         foreach (var inv in Invariants) inv.Begin((i, d) => breaches.Add((i, d)));
         var health = new HealthWatch { OnHit = OnHit };
         long maxFrames = (long)(c.BudgetSeconds * 60);
         long awayFrames = 0;
         for (long f = 1; f <= maxFrames; f++)
         {
-            input.Advance(f);
-            pilot.Act(engine, f, input);
-            bool threw = false;
-            try { engine.Frame(1f / 60f); }
-            catch (Exception e)
-            {
-                ((NoException)Invariants[0]).Escaped(e);
-                threw = true;
-            }
+            bool threw = !Step(engine, input, pilot, f);
             frame.Observe(f);
             foreach (var inv in Invariants) inv.Check(frame);
             health.Count(frame, tally);
             tally.Frames = f;
-            if (breaches.Count > 0)
-            {
-                bool stuck = breaches.Any(b => b.Item1 is DeathRestarts or KeepsRunning or StaysInTown);
-                foreach (var (inv, detail) in breaches) Record(tally, inv, f, detail, input, startData);
-                breaches.Clear();
-                if (_stopAtBreach || threw) break;
-                // A stuck run is left the way a player would leave it, so the rest of the budget still plays.
-                if (stuck)
-                {
-                    engine.LoadScene(c.Scene);
-                    if (tally.HarnessRestarts++ == 0) tally.FirstHarnessRestart = f;
-                }
-            }
+            if (breaches.Count > 0 && !AfterBreaches(engine, tally, breaches, f, input, startData, threw)) break;
             if (c.StopAtFinish && tally.Finishes > 0) break;
             // A pilot that left for the menus is put back on the road after a while.
             awayFrames = SceneClock.IsPlayScene(engine.ActiveScene?.Name ?? "") ? 0 : awayFrames + 1;
-            if (awayFrames > ReturnToPlayFrames) engine.LoadScene(c.Scene);
+            if (awayFrames > ReturnToPlayFrames) Reload(engine, tally, f);
         }
         tally.WallSeconds = watch.Elapsed.TotalSeconds;
+        tally.GameSeconds = engine.Clock.GameTime;
+    }
+
+    /// <summary>The pilot's presses, then one frame of 1/60 s; false when the frame itself threw.</summary>
+    private bool Step(Engine engine, PilotInput input, IPilot pilot, long f)
+    {
+        input.Advance(f);
+        pilot.Act(engine, f, input);
+        try
+        {
+            engine.Frame(1f / 60f);
+            return true;
+        }
+        catch (Exception e)
+        {
+            ((NoException)Invariants[0]).Escaped(e);
+            return false;
+        }
+    }
+
+    /// <summary>Records this frame's breaches; false when the case ends here.</summary>
+    private bool AfterBreaches(Engine engine, CaseTally tally, List<(Invariant Rule, string Detail)> breaches, long f,
+        PilotInput input, string? startData, bool threw)
+    {
+        bool stuck = breaches.Any(b => b.Rule is DeathRestarts or KeepsRunning or StaysInTown);
+        foreach (var (rule, detail) in breaches) Record(tally, rule, f, detail, input, startData);
+        breaches.Clear();
+        if (_stopAtBreach || threw) return false;
+        // A stuck run is left the way a player would leave it, so the rest of the budget still plays.
+        if (stuck) Reload(engine, tally, f);
+        return true;
+    }
+
+    private static void Reload(Engine engine, CaseTally tally, long f)
+    {
+        engine.LoadScene(tally.Case.Scene);
+        if (tally.HarnessRestarts++ == 0) tally.FirstHarnessRestart = f;
     }
 
     // Every breach is counted; the first few of each rule in a case are told, with a replay script.

@@ -4,13 +4,13 @@ namespace Quillmarch.Soak.Invariants;
 
 /// <summary>
 /// The time scale is 0 exactly while a stopping panel is up (<c>StoppingPanel.AnyUp()</c>: the
-/// marked panels and the full-screen ads). Allowed: the pause panel's own delay (0.6 s of game time
-/// after it shows, plus two frames) and one frame of lag after a panel goes.
+/// marked panels and the full-screen ads). Allowed: one frame of lag either way, and while the pause
+/// panel is shown its own delay (0.6 s of game time after it shows, plus two frames).
 /// </summary>
 public sealed class StopsWithPanel : Invariant
 {
     private double _runningSince = -1;
-    private int _stoppedFrames;
+    private int _runningFrames, _stoppedFrames;
     private bool _told;
 
     public override string Name => "stops-with-panel";
@@ -19,7 +19,7 @@ public sealed class StopsWithPanel : Invariant
     protected override void Reset()
     {
         _runningSince = -1;
-        _stoppedFrames = 0;
+        _runningFrames = _stoppedFrames = 0;
         _told = false;
     }
 
@@ -30,16 +30,15 @@ public sealed class StopsWithPanel : Invariant
         bool stopped = frame.TimeScale == 0f;
         if (frame.PanelUp == stopped)
         {
-            _runningSince = -1;
-            _stoppedFrames = 0;
-            _told = false;
+            Reset();
             return;
         }
         if (frame.PanelUp)
         {
-            // Up, and the game still runs: only the pause panel's delay may do that.
+            // Up, and the game still runs: a frame of lag, or the pause panel's own delay.
             if (_runningSince < 0) _runningSince = frame.GameTime;
-            if (frame.GameTime - _runningSince <= GameManagerScript.PauseDelay + 2 / 60.0) return;
+            bool pausing = frame.Flow?.pnPause is { ActiveInScene: true };
+            if (++_runningFrames <= 1 || (pausing && frame.GameTime - _runningSince <= GameManagerScript.PauseDelay + 2 / 60.0)) return;
             Tell(frame, $"a stopping panel is up ({Panels(frame)}) but the time scale is {frame.TimeScale}");
         }
         else
