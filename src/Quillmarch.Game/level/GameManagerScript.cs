@@ -193,6 +193,7 @@ public sealed class GameManagerScript : Component
 
     public void btn_Next()
     {
+        CancelCall(nameof(Pause));
         var progress = Preferences.Instance;
         if (levelManager.IsLive())
         {
@@ -210,6 +211,8 @@ public sealed class GameManagerScript : Component
 
     public void btn_Replay()
     {
+        // A pause still due from the pause button would stop the level that loads next.
+        CancelCall(nameof(Pause));
         StoppingPanel.SetTimeScale(1f);
         Sounds?.PlayButtonSound();
         SceneFlow.Reload("replay button");
@@ -217,6 +220,7 @@ public sealed class GameManagerScript : Component
 
     public void btn_MainMenu()
     {
+        CancelCall(nameof(Pause));
         Sounds?.PlayButtonSound();
         StartRoutine(lateMenuGo());
     }

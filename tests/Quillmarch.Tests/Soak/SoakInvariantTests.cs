@@ -72,7 +72,8 @@ public class SoakInvariantTests
             // (A frequency cap may hold the ad back; then there is nothing to stop for.)
             if (f >= 120 && f < 200 && e.Services.Ads.InterstitialOpen) Time.TimeScale = 0f;
             if (f == 200) { e.Services.Ads.CloseInterstitial(); Time.TimeScale = 1f; }
-            if (f == 240) PowerUpBarsHandler.Instance!.BoardPanel!.SetActive(true);
+            // The offer opens as the game opens it: shown, and the game stopped under it.
+            if (f == 240) { PowerUpBarsHandler.Instance!.BoardPanel!.SetActive(true); Time.TimeScale = 0f; }
             if (f == 245) Engine.Current!.ActiveScene!.AllObjects.First(o => o.Name == "Purchase_HoverBoard" && o.ActiveInScene)
                 .GetComponent<Quillmarch.Platform.UI.Button>()!.OnClick.ForEach(a => a());
             if (f == 250) PowerUpBarsHandler.Instance!.BoardPanel!.GetComponent<Quillmarch.Game.Content.Hud.OfferPanel>()!.btn_Close();

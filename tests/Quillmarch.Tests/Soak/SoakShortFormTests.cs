@@ -12,10 +12,22 @@ public class SoakShortFormTests
 {
     public const double Budget = 30;
 
-    [Fact(Skip = SkipReason)]
-    public void The_short_soak_breaks_no_rule()
+    [Fact]
+    public void The_short_soak_breaks_no_rule() =>
+        AssertNoBreach(new SoakOptions { Budget = Budget, HumanTrials = 0, OutDir = Path.Combine(Path.GetTempPath(), "quillmarch-soak-ci") });
+
+    // Found by the long form: "Restart level" pressed in the frame the pause button's delayed stop
+    // fell due, and the reloaded level stood frozen at time scale 0 with no panel to close.
+    [Fact]
+    public void A_restart_in_the_frame_the_pause_falls_due_leaves_the_next_level_running() =>
+        AssertNoBreach(new SoakOptions
+        {
+            Budget = 6300.0 / 60.0, HumanTrials = 0, Levels = [12], Ways = [Way.Random],
+            OutDir = Path.Combine(Path.GetTempPath(), "quillmarch-soak-ci"),
+        });
+
+    private static void AssertNoBreach(SoakOptions options)
     {
-        var options = new SoakOptions { Budget = Budget, HumanTrials = 0, OutDir = Path.Combine(Path.GetTempPath(), "quillmarch-soak-ci") };
         var output = new StringWriter();
         var soak = new Quillmarch.Soak.Soak(options, output);
         soak.Run();
@@ -25,9 +37,4 @@ public class SoakShortFormTests
                 $"{b.Invariant}: {b.Case.LevelName}, {b.Case.Way}, seed {b.Case.Seed}, frame {b.Frame}: {b.Detail}")) +
             "\n\n" + output);
     }
-
-    // The rules are broken on the game as it stands: the death freeze, the game running under the
-    // house ad, and the panels not yet marked as stopping. Unskip once those fixes are in.
-    private const string SkipReason =
-        "breaks death-restarts and stops-with-panel until the restart, the ads and the stopping-panel markers are fixed";
 }
