@@ -52,6 +52,12 @@ public sealed class InputScript
             string reason = ex is FileNotFoundException or DirectoryNotFoundException ? "no such file" : ex.Message;
             return InputScriptResult.Failure($"{path}: cannot read the input script: {reason}");
         }
-        return InputScriptParser.Parse(path, text);
+        var parsed = InputScriptParser.Parse(path, text);
+        if (!parsed.Ok) return parsed;
+        // A script's screenshot and report paths are relative to the script's own folder.
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        var script = parsed.Script;
+        var commands = script.Commands.Select(c => c with { Path = Path.Combine(folder, c.Path) }).ToList();
+        return InputScriptResult.Success(new InputScript(script.FileName, script.Events, commands));
     }
 }

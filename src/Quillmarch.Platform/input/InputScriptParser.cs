@@ -115,12 +115,19 @@ public static class InputScriptParser
             case "report":
                 if (rest.Length == 0)
                     return $"{verb} needs a file path";
+                // Scripts travel (recorded runs, replays): what they write stays beside them.
+                if (!StaysInScriptFolder(rest))
+                    return $"{verb} path \"{rest}\" must stay inside the script's folder: no absolute path and no \"..\"";
                 commands.Add(new ScriptCommand(frame, verb == "screenshot" ? ScriptCommandKind.Screenshot : ScriptCommandKind.Report, rest, line));
                 return null;
             default:
                 return $"unknown verb \"{verb}\"; the verbs are {Verbs}";
         }
     }
+
+    private static bool StaysInScriptFolder(string path) =>
+        !Path.IsPathRooted(path) && path.IndexOf(':') < 0 &&
+        Array.TrueForAll(path.Split('/', '\\'), part => part != "..");
 
     private static bool TryPoint(string[] args, int first, out Vector2 point, out string? error)
     {

@@ -94,7 +94,8 @@ public class SessionTests : IDisposable
     {
         var script = Path.Combine(_dir, "run.input");
         var midReport = Path.Combine(_dir, "mid.json");
-        File.WriteAllText(script, $"# jump twice\n10 key-tap Space\n20 key-tap Space\n30 report {midReport}\n");
+        // The report lands beside the script: script paths are relative to its folder.
+        File.WriteAllText(script, "# jump twice\n10 key-tap Space\n20 key-tap Space\n30 report mid.json\n");
         var report = Path.Combine(_dir, "end.json");
         var options = new SessionOptions
         {
