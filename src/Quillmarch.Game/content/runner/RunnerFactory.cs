@@ -242,7 +242,8 @@ public static class RunnerFactory
     /// The breadth the swing cuts in front of the runner. The blade alone only passes down the
     /// runner's right side, so a zombie half a step to the left of the runner's line, close enough
     /// for its hands to reach, could never be struck; this volume carries the kill tag with the
-    /// blade and covers the runner's own width, and no more, so the next lane stays out of reach.
+    /// blade during a swing and covers the runner's own width, and no more, so the next lane stays
+    /// out of reach.
     /// </summary>
     public static readonly Vector3 SweepCentre = new(0f, 1f, 0.8f), SweepSize = new(1.5f, 1.8f, 1.2f);
 
@@ -255,6 +256,7 @@ public static class RunnerFactory
             b.Center = SweepCentre;
             b.Size = SweepSize;
         });
+        sweep.AddComponent<SwordSweep>();
     }
 
     // The sword's swing: a little quicker than the bare-handed one, arming the blade early in the arc.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.Game.Content.Runner;
 using Quillmarch.Game.Content.Zombies;
 using Quillmarch.Game.Player;
 using Quillmarch.Game.Zombies;
@@ -36,5 +37,21 @@ public class SwordReachTests
 
         Assert.Equal(killed, death.IsDying || !zombie.ActiveInScene);
         if (killed) Assert.Equal(health, rig.Runner.RemainingHealthPoints);
+    }
+
+    // Between swings an armed runner strikes with the blade alone, as before: only the swing cuts wide.
+    [Fact]
+    public void TheSweepIsThereOnlyDuringASwing()
+    {
+        var rig = new RunnerRig();
+        rig.Seconds(0.7f);
+        var sweep = rig.Object.Transform.Find("Sword Sweep")!.SceneObject.GetComponent<Quillmarch.Platform.Physics.Collider>()!;
+        Assert.False(sweep.Enabled);
+        rig.Animator.Play(RunnerAnimator.Attack);
+        rig.Step();
+        Assert.True(sweep.Enabled);
+        rig.Seconds(0.6f);
+        Assert.NotEqual(RunnerAnimator.Attack, rig.Animator.CurrentStateName);
+        Assert.False(sweep.Enabled);
     }
 }
