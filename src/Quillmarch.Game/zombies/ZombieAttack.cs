@@ -14,6 +14,18 @@ public sealed class ZombieAttack : Component
 
     [NotCloned] private Animator? _anim;
 
+    // The runner's own trigger parts (the sword and the breadth of its swing, held out in front)
+    // do not hide the runner behind them: a swing does not blind the zombie it is aimed at.
+    private static readonly ColliderFilter ThroughTheRunnersGear = c => !(c.IsTrigger && IsRunnersPart(c.SceneObject));
+
+    private static bool IsRunnersPart(SceneObject part)
+    {
+        if (part.Tag == Facing.PlayerTag) return false;
+        for (var o = part.Parent; o != null; o = o.Parent)
+            if (o.Tag == Facing.PlayerTag) return true;
+        return false;
+    }
+
     protected override void OnFirstFrame()
     {
         attack ??= GetComponent<AudioSource>();
@@ -23,7 +35,7 @@ public sealed class ZombieAttack : Component
     protected override void OnFrame()
     {
         var origin = RayOrigin ?? Transform;
-        if (!Physics.Raycast(origin.Position, origin.Forward, out var hit, AttackRange)) return;
+        if (!Physics.Raycast(origin.Position, origin.Forward, out var hit, AttackRange, ThroughTheRunnersGear)) return;
         if (hit.Transform.Tag != Facing.PlayerTag) return;
         _anim?.Play("Attack");
         attack?.Play();

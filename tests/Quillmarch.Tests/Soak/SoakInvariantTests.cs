@@ -88,6 +88,15 @@ public class SoakInvariantTests
         var tally = new SoakRunner(outDir: null).Play(new SoakCase(1, Way.Recorder, 1, 62));
         Assert.Empty(tally.Breaches);
         Assert.Equal(1, tally.Finishes);
-        Assert.True(tally.Hits > 0 && tally.PlaySeconds > 40, $"{tally.Hits} hits in {tally.PlaySeconds} s");
+        Assert.True(tally.PlaySeconds > 40, $"{tally.PlaySeconds} s played");
+    }
+
+    // Level 1 is now played without a hit; level 3's zombies still reach the same pilot.
+    [Fact]
+    public void The_hits_the_recorders_pilot_takes_are_counted()
+    {
+        var tally = new SoakRunner(outDir: null).Play(new SoakCase(3, Way.Recorder, 1, 40));
+        Assert.Empty(tally.Breaches);
+        Assert.True(tally.Hits > 0, $"{tally.Hits} hits in {tally.PlaySeconds} s");
     }
 }

@@ -61,6 +61,7 @@ public static class RunnerFactory
 
         BuildBody(runner, animator, out var rightHand);
         BuildSword(rightHand);
+        BuildSweep(runner);
         var effects = BuildEffects(runner);
 
         var origin1 = runner.AddChild("Origin1");
@@ -235,6 +236,27 @@ public static class RunnerFactory
             t.AttackRange = AttackRange;
             t.particleAutoAttack = sparks;
         });
+    }
+
+    /// <summary>
+    /// The breadth the swing cuts in front of the runner. The blade alone only passes down the
+    /// runner's right side, so a zombie half a step to the left of the runner's line, close enough
+    /// for its hands to reach, could never be struck; this volume carries the kill tag with the
+    /// blade during a swing and covers the runner's own width, and no more, so the next lane stays
+    /// out of reach.
+    /// </summary>
+    public static readonly Vector3 SweepCentre = new(0f, 1f, 0.8f), SweepSize = new(1.5f, 1.8f, 1.2f);
+
+    private static void BuildSweep(SceneObject runner)
+    {
+        var sweep = Weapon(runner.AddChild("Sword Sweep"));
+        sweep.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Center = SweepCentre;
+            b.Size = SweepSize;
+        });
+        sweep.AddComponent<SwordSweep>();
     }
 
     // The sword's swing: a little quicker than the bare-handed one, arming the blade early in the arc.

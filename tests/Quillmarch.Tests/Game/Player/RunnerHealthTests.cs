@@ -245,28 +245,31 @@ public class RunnerHealthTests
         Assert.Equal(10f, rig.Runner.RemainingHealthPoints);
     }
 
+    // The sword's grip, guard and blade, and the sweep it cuts across the runner's front.
+    private const int WeaponParts = 4;
+
     [Fact]
     public void TheWeaponIsDisarmedAtStartArmedByAnAttackAndDisarmedWhenRunningResumes()
     {
         var rig = new RunnerRig();
         var weapon = rig.Object.GetComponent<Autoattack>()!;
         Assert.Null(Autoattack.Instance);
-        Assert.Equal(3, SceneObject.FindAllWithTag("Weapon").Count);
+        Assert.Equal(WeaponParts, SceneObject.FindAllWithTag("Weapon").Count);
 
         rig.Seconds(0.7f);
         Assert.Same(weapon, Autoattack.Instance);
-        Assert.Equal(3, weapon.WeaponParts.Count);
+        Assert.Equal(WeaponParts, weapon.WeaponParts.Count);
         Assert.Empty(SceneObject.FindAllWithTag("Weapon"));
 
         weapon.AddTag();
-        Assert.Equal(3, SceneObject.FindAllWithTag("Weapon").Count);
+        Assert.Equal(WeaponParts, SceneObject.FindAllWithTag("Weapon").Count);
         // A normal attack: the attack button plays its own sound.
         Assert.False(rig.Sounds.Attack!.IsPlaying);
 
         rig.VolumeHere("Obstacle");
         rig.Step();
         rig.Seconds(1.3f);
-        Assert.Equal(3, SceneObject.FindAllWithTag("Weapon").Count);
+        Assert.Equal(WeaponParts, SceneObject.FindAllWithTag("Weapon").Count);
         rig.Seconds(0.2f);
         Assert.Empty(SceneObject.FindAllWithTag("Weapon"));
         Assert.Contains(Log.Lines(), l => l.Text == "Remove Tag Called" && l.Level == LogLevel.Error);
@@ -297,7 +300,7 @@ public class RunnerHealthTests
 
         // The swing itself arms the weapon, with the attack sound of an auto smash.
         rig.Seconds(0.15f);
-        Assert.Equal(3, SceneObject.FindAllWithTag("Weapon").Count);
+        Assert.Equal(WeaponParts, SceneObject.FindAllWithTag("Weapon").Count);
         Assert.True(rig.Sounds.Attack!.IsPlaying);
 
         zombie.SetActive(false);

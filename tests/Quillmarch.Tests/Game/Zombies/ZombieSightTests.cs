@@ -27,6 +27,21 @@ public class ZombieSightTests
     }
 
     [Fact]
+    public void The_sight_ray_sees_the_runner_through_the_sword_it_holds_out()
+    {
+        var rig = new GameRig();
+        var runner = GameRig.Runner(new Vector3(0, 0, 1.8f));
+        GameRig.Volume("Sword Sweep", new Vector3(0, 1, 1.1f), new Vector3(1.5f, 1.8f, 0.6f), runner);
+        var zombie = new SceneObject("watcher") { Tag = "Zombie" };
+        var anim = zombie.AddComponent<Animator>(a => a.Controller = ZombieRig.Controller);
+        var eyes = zombie.AddChild("Eyes");
+        eyes.Transform.LocalPosition = new Vector3(0, 1, 0);
+        zombie.AddComponent<ZombieAttack>(z => z.RayOrigin = eyes.Transform);
+        rig.Frames(2);
+        Assert.Equal("Attack", anim.CurrentStateName);
+    }
+
+    [Fact]
     public void The_turner_faces_the_runner_until_it_is_close_then_drops_root_motion()
     {
         var rig = new GameRig();
