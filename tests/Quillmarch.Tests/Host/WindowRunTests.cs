@@ -91,7 +91,7 @@ public sealed class WindowRunTests : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        info.ArgumentList.Add(FindExecutable());
+        info.ArgumentList.Add(RepositoryFiles.GameExecutable());
         foreach (var a in args) info.ArgumentList.Add(a);
         // A home of its own: nothing of the user's settings, caches or shader caches is read or written.
         foreach (var name in new[] { "HOME", "XDG_DATA_HOME", "XDG_CACHE_HOME", "XDG_CONFIG_HOME", "XDG_RUNTIME_DIR" })
@@ -115,17 +115,4 @@ public sealed class WindowRunTests : IDisposable
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
-    // The executable is copied beside the tests; a build of its own project is the fallback.
-    private static string FindExecutable()
-    {
-        var beside = Path.Combine(AppContext.BaseDirectory, "Quillmarch.dll");
-        if (File.Exists(beside) && File.Exists(Path.Combine(AppContext.BaseDirectory, "Quillmarch.runtimeconfig.json"))) return beside;
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Quillmarch.slnx"))) dir = dir.Parent;
-        Assert.True(dir != null, "cannot find the repository from " + AppContext.BaseDirectory);
-        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Debug";
-        var built = Path.Combine(dir.FullName, "src", "Quillmarch", "bin", configuration, "net10.0", "Quillmarch.dll");
-        Assert.True(File.Exists(built), "the game is not built: " + built);
-        return built;
-    }
 }

@@ -17,15 +17,6 @@ public class ScriptedRunTests : IDisposable
         if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
     }
 
-    private static string ScriptPath(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "scripts", name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException($"scripts/{name} not found above {AppContext.BaseDirectory}");
-    }
 
     private JsonElement Run(string script, string scene, long frames)
     {
@@ -33,7 +24,7 @@ public class ScriptedRunTests : IDisposable
         var options = new SessionOptions
         {
             Scene = scene, Frames = frames, FixedDelta = true, Headless = true,
-            InputScript = ScriptPath(script), ReportPath = report, DataDir = Path.Combine(_dir, "data-" + script),
+            InputScript = RepositoryFiles.Script(script), ReportPath = report, DataDir = Path.Combine(_dir, "data-" + script),
         };
         var runner = new SessionRunner(options, GameScenes.Register);
         Assert.True(runner.Validate(out var error), error);

@@ -107,15 +107,6 @@ public class RunCameraWallTests : IDisposable
         if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
     }
 
-    private static string ScriptPath(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "scripts", name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException($"scripts/{name} not found above {AppContext.BaseDirectory}");
-    }
 
     [Theory]
     [InlineData("runner.input", "GamePlay", 3400)]
@@ -130,7 +121,7 @@ public class RunCameraWallTests : IDisposable
             script = Path.Combine(_dir, "play.input");
             File.WriteAllText(script, "45 click-object PlayeButton\n");
         }
-        else script = ScriptPath(script);
+        else script = RepositoryFiles.Script(script);
         var options = new SessionOptions
         {
             Scene = scene, Frames = frames, FixedDelta = true, Headless = true,

@@ -19,7 +19,7 @@ public class SignalStopTests : IDisposable
         if (OperatingSystem.IsWindows()) return;
         string report = Path.Combine(_root, "report.json");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { FindExecutable(), "--headless", "--fixed-dt", "--scene", "LevelSelection",
+        foreach (var arg in new[] { RepositoryFiles.GameExecutable(), "--headless", "--fixed-dt", "--scene", "LevelSelection",
                      "--data-dir", Path.Combine(_root, "data"), "--report", report })
             info.ArgumentList.Add(arg);
         using var process = Process.Start(info)!;
@@ -43,16 +43,4 @@ public class SignalStopTests : IDisposable
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);
 
-    private static string FindExecutable()
-    {
-        var beside = Path.Combine(AppContext.BaseDirectory, "Quillmarch.dll");
-        if (File.Exists(beside) && File.Exists(Path.Combine(AppContext.BaseDirectory, "Quillmarch.runtimeconfig.json"))) return beside;
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Quillmarch.slnx"))) dir = dir.Parent;
-        Assert.True(dir != null, "cannot find the repository from " + AppContext.BaseDirectory);
-        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Debug";
-        var built = Path.Combine(dir.FullName, "src", "Quillmarch", "bin", configuration, "net10.0", "Quillmarch.dll");
-        Assert.True(File.Exists(built), "the game is not built: " + built);
-        return built;
-    }
 }
