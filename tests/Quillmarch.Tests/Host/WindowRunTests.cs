@@ -114,5 +114,4 @@ public sealed class WindowRunTests : IDisposable
         }
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
-
 }

@@ -42,5 +42,4 @@ public class SignalStopTests : IDisposable
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);
-
 }
