@@ -38,7 +38,7 @@ public sealed class WindowRunTests : IDisposable
             "20 key-tap Space",
             "30 click-object tglSound",
             "40 click-object AdButton",
-            $"45 screenshot {midway}",
+            "45 screenshot midway.png", // beside the script, where a script's pictures go
             FormattableString.Invariant($"50 click {close.X:0} {close.Y:0}"),
         ]);
 
