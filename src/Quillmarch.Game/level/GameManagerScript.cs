@@ -95,8 +95,7 @@ public sealed class GameManagerScript : Component
 
     public void LevelCompleteBonus()
     {
-        int coins = StoredSettings.GetInt(Constants.CoinsKey);
-        StoredSettings.SetInt(Constants.CoinsKey, coins + BonusFor(CurrentLevel));
+        StoredSettings.AddInt(Constants.CoinsKey, BonusFor(CurrentLevel));
     }
 
     public IEnumerator waitlevelComplete()

@@ -184,7 +184,7 @@ public sealed partial class PowerUpBarsHandler : Component
         int coins = StoredSettings.GetInt(CoinsTag);
         if (coins <= price) return;
         StoredSettings.SetInt(CoinsTag, coins - price);
-        StoredSettings.SetInt(stockKey, StoredSettings.GetInt(stockKey) + 1);
+        StoredSettings.AddInt(stockKey, 1);
     }
 
     public void Update_Earn_HoverBoard() => Earn(BoardsKey);
@@ -193,7 +193,7 @@ public sealed partial class PowerUpBarsHandler : Component
     public void Update_Earn_Health() => Earn(HealthPickupKey);
     public void Update_Earn_SpecialAttack() => Earn(SpecialAttackKey);
 
-    private static void Earn(string stockKey) => StoredSettings.SetInt(stockKey, StoredSettings.GetInt(stockKey) + 1);
+    private static void Earn(string stockKey) => StoredSettings.AddInt(stockKey, 1);
 
     // Rewarded videos give nothing in this game.
     public void ShowReward_For_HoverBoard() { }

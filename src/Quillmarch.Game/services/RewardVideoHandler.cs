@@ -29,6 +29,6 @@ public sealed class RewardVideoHandler : Component
             else Log.Info("reward video: no score manager to pay the kill bonus");
             return;
         }
-        StoredSettings.SetInt(RewardItemKey, StoredSettings.GetInt(RewardItemKey) + RewardAmount);
+        StoredSettings.AddInt(RewardItemKey, RewardAmount);
     }
 }

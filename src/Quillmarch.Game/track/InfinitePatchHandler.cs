@@ -130,6 +130,6 @@ public sealed class InfinitePatchHandler : Component
         BonusRewardPopUp?.SetActive(true);
         yield return Wait.Seconds(1.5f);
         BonusRewardPopUp?.SetActive(false);
-        StoredSettings.SetInt("Coins", StoredSettings.GetInt("Coins") + BonusReward);
+        StoredSettings.AddInt("Coins", BonusReward);
     }
 }

@@ -7,6 +7,7 @@ namespace Quillmarch.Platform.Services;
 public sealed class EventLog
 {
     private readonly string? _path;
+    private bool _refused;
 
     /// <param name="path">The file; null keeps events in memory only (tests, headless checks).</param>
     public EventLog(string? path) => _path = path;
@@ -28,11 +29,27 @@ public sealed class EventLog
         var line = System.Text.Encoding.UTF8.GetString(stream.ToArray());
         if (Recent.Count >= 256) Recent.RemoveAt(0);
         Recent.Add(line);
-        if (_path == null) return;
-        try { File.AppendAllText(_path, line + "\n"); }
+        if (_path == null || _refused) return;
+        try { AppendLine(_path, line); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"cannot append to {_path}: {e.Message}");
         }
+    }
+
+    // The log is the user's own: created private, and never written through a link planted in its place.
+    private void AppendLine(string path, string line)
+    {
+        if (new FileInfo(path).LinkTarget != null)
+        {
+            _refused = true;
+            Log.Error($"{path} is a symbolic link: the event log is not written this run");
+            return;
+        }
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using var stream = new FileStream(path, options);
+        stream.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
     }
 }

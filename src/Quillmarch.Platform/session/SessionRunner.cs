@@ -75,6 +75,7 @@ public sealed class SessionRunner
         var engine = new Engine(_options.Seed);
         Engine = engine;
         DataFolder.TryResolve(_options.DataDir, out var dataFolder, out string _);
+        if (DataFolder.OthersMayWrite(dataFolder) is { } warning) Log.Error(warning);
         engine.UseSettings(DataFolderLock.OpenSettings(dataFolder, out var folderLock));
         using var heldLock = folderLock;
         engine.UseServices(new AppServices(dataFolder) { Desktop = host as IDesktop ?? new NoDesktop() });

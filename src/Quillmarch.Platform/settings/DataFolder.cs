@@ -70,6 +70,18 @@ public static class DataFolder
         return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".local", "share", FolderName);
     }
 
+    /// <summary>
+    /// One warning line when others than the user may write the folder (an existing folder is used
+    /// whatever its mode, and another user could plant files in it); null when it is private.
+    /// </summary>
+    public static string? OthersMayWrite(string path)
+    {
+        if (OperatingSystem.IsWindows() || !Directory.Exists(path)) return null;
+        var mode = File.GetUnixFileMode(path);
+        if ((mode & (UnixFileMode.GroupWrite | UnixFileMode.OtherWrite)) == 0) return null;
+        return $"the data folder {SettingsJson.Quote(path)} can be written by other users; the game's progress and logs in it are only as safe as that";
+    }
+
     private static void Create(string path)
     {
         if (OperatingSystem.IsWindows())

@@ -26,6 +26,17 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void ARichPlayersBonusSaturatesInsteadOfWrappingToADebt()
+    {
+        var rig = new FlowRig();
+        StoredSettings.SetInt("Coins", 2_147_483_600);
+
+        rig.Flow.LevelComplete();
+
+        Assert.Equal(int.MaxValue, FlowRig.Coins);
+    }
+
+    [Fact]
     public void CompletedThenLostShowsTheCompletePanelOnly()
     {
         var rig = new FlowRig();

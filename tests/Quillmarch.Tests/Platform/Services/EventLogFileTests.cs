@@ -1,0 +1,59 @@
+using Quillmarch.Platform.Diagnostics;
+using Quillmarch.Platform.Services;
+using Quillmarch.Platform.Settings;
+
+namespace Quillmarch.Tests.Platform.Services;
+
+/// <summary>The files the game keeps for the user: private, and never written through a planted link.</summary>
+public class EventLogFileTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "qm-events-" + Guid.NewGuid().ToString("N"));
+
+    public EventLogFileTests() => Directory.CreateDirectory(_root);
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    private static readonly Dictionary<string, string> Fields = new() { ["name"] = "Level1" };
+
+    [Fact]
+    public void TheEventLogIsCreatedPrivateAndAppendedTo()
+    {
+        var path = Path.Combine(_root, "analytics.jsonl");
+        var log = new EventLog(path);
+        log.Append("progression", Fields);
+        log.Append("progression", Fields);
+
+        Assert.Equal(2, File.ReadAllLines(path).Length);
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+    }
+
+    [Fact]
+    public void ALinkPlantedWhereTheLogGoesIsNotFollowed()
+    {
+        Log.Clear();
+        var victim = Path.Combine(_root, "victim.txt");
+        File.WriteAllText(victim, "precious");
+        var path = Path.Combine(_root, "social.jsonl");
+        File.CreateSymbolicLink(path, victim);
+        var log = new EventLog(path);
+
+        log.Append("app event", Fields);
+        log.Append("app event", Fields);
+
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Equal(1, Log.Occurrences(l => l.Level == LogLevel.Error && l.Text.Contains("symbolic link")));
+        Assert.Equal(2, log.Recent.Count);
+    }
+
+    [Fact]
+    public void ADataFolderOthersMayWriteIsNamedInOneWarning()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        File.SetUnixFileMode(_root, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        Assert.Null(DataFolder.OthersMayWrite(_root));
+
+        File.SetUnixFileMode(_root, File.GetUnixFileMode(_root) | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute);
+        Assert.Contains("can be written by other users", DataFolder.OthersMayWrite(_root));
+    }
+}
