@@ -113,8 +113,14 @@ public sealed class InfinitePatchHandler : Component
     public void DisplayTime()
     {
         Score += Time.DeltaTime;
-        if (ScoreText != null) ScoreText.Value = FormatClock(Score);
+        // The clock shows whole seconds: a new text only when the second changes, not every frame.
+        int second = (int)MathF.Floor(Score);
+        if (ScoreText == null || (second == _shownSecond && ScoreText.Value.Length > 0)) return;
+        _shownSecond = second;
+        ScoreText.Value = FormatClock(Score);
     }
+
+    [NotCloned] private int _shownSecond = -1;
 
     /// <summary>Hours, minutes and seconds, two digits at least each: 62 min 5.4 s reads "01:02:05".</summary>
     public static string FormatClock(float seconds)
