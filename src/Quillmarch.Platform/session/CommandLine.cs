@@ -8,7 +8,7 @@ public static class CommandLine
     public const string Usage =
         "usage: Quillmarch [--scene NAME] [--frames N] [--fixed-dt] [--seed N] [--input FILE]\n" +
         "                  [--screenshot PATH[@FRAME]] [--report PATH] [--headless] [--data-dir DIR]\n" +
-        "                  [--window WxH] [--fullscreen] [--mute] [--verbose]";
+        "                  [--window WxH] [--fullscreen] [--mute] [--fps N] [--verbose]";
 
     public static bool TryParse(IReadOnlyList<string> args, out SessionOptions options, out string error)
     {
@@ -41,6 +41,11 @@ public static class CommandLine
                     if (!long.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
                         return Fail(out error, "--frames needs a whole number of frames above 0");
                     options.Frames = frames;
+                    break;
+                case "--fps":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var fps) || fps > 1000)
+                        return Fail(out error, "--fps needs a whole number of frames a second from 0 (uncapped) to 1000");
+                    options.Fps = fps;
                     break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))

@@ -18,6 +18,8 @@ public sealed class SessionOptions
     public int WindowHeight { get; set; } = 720;
     public bool Fullscreen { get; set; }
     public bool Mute { get; set; }
+    /// <summary>The window's frame cap; 0 draws as fast as it can (no vsync either).</summary>
+    public int Fps { get; set; } = 60;
     public bool ShowHelp { get; set; }
     /// <summary>Echo error lines to the terminal (also with QUILLMARCH_LOG=1).</summary>
     public bool Verbose { get; set; }

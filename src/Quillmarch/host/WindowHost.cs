@@ -71,7 +71,8 @@ public sealed class WindowHost : ISessionHost, IDesktop
         // Painting the sprites needs no window, so it runs while the window opens.
         var sprites = Task.Run(SpriteSheet.Paint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Uncapped means uncapped: no vsync either (a benchmark, a 144 Hz screen).
+        Raylib.SetConfigFlags(options.Fps == 0 ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Quillmarch");
         if (!Raylib.IsWindowReady())
         {
@@ -81,7 +82,7 @@ public sealed class WindowHost : ISessionHost, IDesktop
         Raylib.SetWindowMinSize(160, 120);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(options.Fps);
         return new WindowHost(options, sprites.Result);
     }
 

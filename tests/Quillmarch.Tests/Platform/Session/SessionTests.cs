@@ -42,6 +42,8 @@ public class SessionTests : IDisposable
     [InlineData("--window", "10x10", "--window")]
     [InlineData("--screenshot", "a.png@x", "--screenshot")]
     [InlineData("--seed", "", "--seed")]
+    [InlineData("--fps", "-1", "--fps")]
+    [InlineData("--fps", "fast", "--fps")]
     [InlineData("--wat", "", "'--wat'")]
     public void A_bad_option_is_one_clear_error(string option, string value, string named)
     {
@@ -56,8 +58,9 @@ public class SessionTests : IDisposable
     {
         Assert.False(CommandLine.TryParse(["--screenshot", "x.png@99", "--frames", "30"], out _, out var error));
         Assert.Contains("frame 99", error);
-        Assert.True(CommandLine.TryParse(["--screenshot", "x.png@30", "--frames", "30", "--verbose"], out var options, out _));
+        Assert.True(CommandLine.TryParse(["--screenshot", "x.png@30", "--frames", "30", "--verbose", "--fps", "0"], out var options, out _));
         Assert.True(options.Verbose);
+        Assert.Equal(0, options.Fps);
     }
 
     [Fact]
