@@ -20,7 +20,7 @@ public static class LevelTrackFactory
     /// <summary>Pieces and small templates are shared by every level of a run of the game.</summary>
     private sealed class Templates
     {
-        public readonly Dictionary<(PieceKind, int, bool), SceneObject> Pieces = new();
+        public readonly Dictionary<(PieceKind, int, bool, bool), SceneObject> Pieces = new();
         public required SceneObject Ending;
         public required SceneObject[] Roadside;
         public required SceneObject[] Bonus;
@@ -54,7 +54,7 @@ public static class LevelTrackFactory
         var pool = poolObject.AddComponent<TracksPool>(p =>
         {
             p.TracksToCover = data.Length;
-            p.Tracks = Pieces(shared, data);
+            p.Tracks = Pieces(shared, data, levelPiece: true);
             p.EndingPatch = shared.Ending;
             p.Zombies = data.Roadside ? shared.Roadside : [];
             p.ZombiesGroup = zombies;
@@ -79,7 +79,7 @@ public static class LevelTrackFactory
         root.AddComponent<LevelHints>(h => h.Hints = data.Hints.ToArray());
         var handler = root.AddChild("InfinitePatchHandler").AddComponent<InfinitePatchHandler>(h =>
         {
-            h.Patches = Pieces(shared, data);
+            h.Patches = Pieces(shared, data, levelPiece: false);
             h.ZombiesGroup = zombies;
             h.ObstaclesGroup = obstacles;
             h.ScoreText = clock;
@@ -97,15 +97,15 @@ public static class LevelTrackFactory
     }
 
     // The same kind at the same place in the list looks the same in every level, so templates are shared.
-    private static SceneObject[] Pieces(Templates shared, LevelData data) =>
+    private static SceneObject[] Pieces(Templates shared, LevelData data, bool levelPiece) =>
         data.Pieces.Select((kind, i) =>
         {
             int seed = 10 + i * 17;
-            var key = (kind, seed, data.Scatter);
+            var key = (kind, seed, data.Scatter, levelPiece);
             if (!shared.Pieces.TryGetValue(key, out var template))
                 shared.Pieces[key] = template = data.Scatter
-                    ? TrackPieces.Template(kind, seed, shared.Bonus, shared.Strays)
-                    : TrackPieces.Template(kind, seed);
+                    ? TrackPieces.Template(kind, seed, shared.Bonus, shared.Strays, levelPiece)
+                    : TrackPieces.Template(kind, seed, levelPiece: levelPiece);
             return template;
         }).ToArray();
 

@@ -32,15 +32,17 @@ public static class TrackPieces
 
     /// <summary>
     /// A piece template, switched off so its clones wait for the pool. Without <paramref name="bonus"/>
-    /// and <paramref name="obstacles"/> the piece scatters nothing when first used.
+    /// and <paramref name="obstacles"/> the piece scatters nothing when first used. Only a level's pool
+    /// lays roadside zombies: an endless piece (<paramref name="levelPiece"/> false) has no spawner for them.
     /// </summary>
-    public static SceneObject Template(PieceKind kind, int seed, SceneObject[]? bonus = null, SceneObject[]? obstacles = null)
+    public static SceneObject Template(PieceKind kind, int seed, SceneObject[]? bonus = null, SceneObject[]? obstacles = null,
+        bool levelPiece = true)
     {
         var piece = SceneObject.Template($"{kind} {seed}");
         piece.SetActive(false);
         switch (kind)
         {
-            case PieceKind.Straight: Straight(piece, seed, bonus, obstacles); break;
+            case PieceKind.Straight: Straight(piece, seed, bonus, obstacles, levelPiece); break;
             case PieceKind.RightJunction: Junction(piece, 1f, swipe: false, seed, bonus, obstacles); break;
             case PieceKind.LeftJunction: Junction(piece, -1f, swipe: false, seed, bonus, obstacles); break;
             case PieceKind.SwipeRight: Junction(piece, 1f, swipe: true, seed, bonus, obstacles); break;
@@ -49,7 +51,7 @@ public static class TrackPieces
         return piece;
     }
 
-    private static void Straight(SceneObject piece, int seed, SceneObject[]? bonus, SceneObject[]? obstacles)
+    private static void Straight(SceneObject piece, int seed, SceneObject[]? bonus, SceneObject[]? obstacles, bool levelPiece)
     {
         var street = TownKit.Frame(piece, "Street", Vector3.Zero, 0f);
         TownKit.Road(street, 0f, StraightLength);
@@ -61,6 +63,7 @@ public static class TrackPieces
         Drive(piece, farEnd, second, new Vector3(0f, 2f, (StraightLength + LeaveAhead - LeaveBehind) / 2f),
             new Vector3(48f, 6f, StraightLength + LeaveAhead + LeaveBehind));
         Scatter(piece, bonus, obstacles, [(0f, 20f), (-2.5f, 30f), (2.5f, 38f), (0f, 48f), (-2.5f, 57f)]);
+        if (!levelPiece) return;
         var roadside = piece.AddChild("ZombieSpawner");
         roadside.Transform.LocalPosition = new Vector3(-6.2f, 0.12f, 44f);
         roadside.AddComponent<ZombieSpawner>();

@@ -89,6 +89,17 @@ public class LevelTrackTests
     }
 
     [Fact]
+    public void Only_a_levels_straights_carry_the_roadside_spawner_that_needs_a_level_pool()
+    {
+        var rig = new GameRig();
+        static int Spawners(IEnumerable<SceneObject> pieces) =>
+            pieces.Sum(p => p.GetComponentsInChildren<ZombieSpawner>(true).Count());
+
+        Assert.True(Spawners(LevelTrackFactory.BuildLevel(6).Pool.Tracks) > 0);
+        Assert.Equal(0, Spawners(LevelTrackFactory.BuildEndless().Handler.Patches));
+    }
+
+    [Fact]
     public void The_levels_groups_mix_every_kind_of_the_kill_table_with_hands_and_blasts()
     {
         var rig = new GameRig();
