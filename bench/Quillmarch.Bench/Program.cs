@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Quillmarch.Pilots;
 using Quillmarch.Platform.Physics;
 using Quillmarch.Platform.Scene;
 
@@ -8,7 +9,9 @@ namespace Quillmarch.Bench;
 /// <summary>
 /// Headless frame cost of a synthetic scene: 2,000 objects, 300 colliders (half triggers),
 /// 20 character controllers and 500 components with per-frame hooks. Prints the median and
-/// 95th-percentile frame time and the bytes allocated per steady frame.
+/// 95th-percentile frame time and the bytes allocated per steady frame. With "play", the level
+/// scene driven by the script recorder's pilot, so that the frames measured are a run being played
+/// (smashing, jumping, turning) and not a runner dying and the level reloading.
 /// </summary>
 public static class Program
 {
@@ -18,6 +21,8 @@ public static class Program
         var rest = play ? args[1..] : args;
         int frames = rest.Length > 0 && int.TryParse(rest[0], out var f) ? f : 3000;
         var engine = new Engine(seed: 1);
+        RecorderPilot? pilot = null;
+        PilotInput? input = null;
         if (play)
         {
             // The level scene mid-run: the runner started, pieces being laid, zombies about.
@@ -29,23 +34,25 @@ public static class Program
             engine.LoadScene("GamePlay");
             Console.WriteLine($"scene load of GamePlay: {load.Elapsed.TotalMilliseconds:0.0} ms (target < 100 ms)");
             Console.WriteLine($"managed heap after load: {GC.GetTotalMemory(true) / (1024 * 1024.0):0.0} MB");
-            for (int i = 0; i < 60; i++) engine.Frame(1f / 60f);
-            SceneObject.FindComponent<Quillmarch.Game.Core.GameManager>()!.PlayButton();
+            pilot = new RecorderPilot("level");
+            input = new PilotInput(engine);
+            engine.InputSource = input.Source;
         }
         else SyntheticScene.Build();
 
-        // Warm up: first frames, JIT, grid building.
-        for (int i = 0; i < 300; i++) engine.Frame(1f / 60f);
+        // Warm up: first frames, JIT, grid building (and the pilot presses play).
+        long frame = 0;
+        for (int i = 0; i < 300; i++) Step(engine, pilot, input, ++frame);
 
         var times = new double[frames];
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long allocated = 0;
         for (int i = 0; i < frames; i++)
         {
-            long t0 = Stopwatch.GetTimestamp();
-            engine.Frame(1f / 60f);
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            // Only the game's frame is measured: the pilot's own presses are not the game's cost.
+            var (ms, bytes) = Step(engine, pilot, input, ++frame);
+            times[i] = ms;
+            allocated += bytes;
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Array.Sort(times);
         Console.WriteLine($"frames: {frames}");
         Console.WriteLine($"objects: {engine.ActiveScene!.AllObjects.Count}");
@@ -53,6 +60,19 @@ public static class Program
         Console.WriteLine($"p95 frame: {times[frames * 95 / 100]:0.000} ms");
         Console.WriteLine($"allocated per frame: {allocated / (double)frames:0.0} bytes (target 0)");
         return 0;
+    }
+
+    private static (double Ms, long Bytes) Step(Engine engine, RecorderPilot? pilot, PilotInput? input, long frame)
+    {
+        if (pilot != null && input != null)
+        {
+            input.Advance(frame);
+            pilot.Act(engine, frame, input);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        engine.Frame(1f / 60f);
+        return (Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
 
