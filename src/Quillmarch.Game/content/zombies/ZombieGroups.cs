@@ -25,13 +25,13 @@ public static class ZombieGroups
         int i = 0;
         foreach (var m in data.Members)
         {
-            var spec = new ZombieSpec(m.Kind, m.Move, new Vector3(m.X, 0f, m.Z), m.Hands)
+            var member = new ZombieSpec(m.Kind, m.Move, new Vector3(m.X, 0f, m.Z), m.Hands)
             {
                 Pace = pace * m.PaceScale,
                 Range = sight,
                 Variant = index * 5 + i,
             };
-            ZombieFactory.Build(group, $"{m.Kind} {i++}", spec, blastHolder);
+            ZombieFactory.Build(group, $"{m.Kind} {i++}", member, blastHolder);
         }
         group.SetActive(false);
         return group;
