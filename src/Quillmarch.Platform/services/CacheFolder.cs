@@ -69,20 +69,13 @@ public static class CacheFolder
     {
         var target = FilePath(fileName);
         if (target == null) return false;
-        var temp = target + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
-            using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
-            {
-                f.Write(bytes);
-                f.Flush(true);
-            }
-            File.Move(temp, target, overwrite: true);
+            PrivateFile.WriteReplacing(target, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(temp); } catch (IOException) { }
             Log.Error($"cannot write {target}: {e.Message}");
             return false;
         }

@@ -105,9 +105,7 @@ public static class SessionReport
             var full = Path.GetFullPath(path);
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var temp = full + "." + Guid.NewGuid().ToString("N") + ".tmp";
-            File.WriteAllText(temp, ToJson(engine));
-            File.Move(temp, full, overwrite: true);
+            Quillmarch.Platform.Services.PrivateFile.WriteReplacing(full, Encoding.UTF8.GetBytes(ToJson(engine)));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -54,9 +54,7 @@ public static unsafe class ScreenCapture
             var full = Path.GetFullPath(path);
             var folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var temporary = full + ".tmp";
-            File.WriteAllBytes(temporary, png);
-            File.Move(temporary, full, overwrite: true);
+            Quillmarch.Platform.Services.PrivateFile.WriteReplacing(full, png);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -4,12 +4,12 @@ using Quillmarch.Platform.Settings;
 
 namespace Quillmarch.Tests.Platform.Services;
 
-/// <summary>The files the game keeps for the user: private, and never written through a planted link.</summary>
-public class EventLogFileTests : IDisposable
+/// <summary>The files the game writes for the user: private, and never written through a planted link.</summary>
+public class UserFileTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "qm-events-" + Guid.NewGuid().ToString("N"));
 
-    public EventLogFileTests() => Directory.CreateDirectory(_root);
+    public UserFileTests() => Directory.CreateDirectory(_root);
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
@@ -44,6 +44,26 @@ public class EventLogFileTests : IDisposable
         Assert.Equal("precious", File.ReadAllText(victim));
         Assert.Equal(1, Log.Occurrences(l => l.Level == LogLevel.Error && l.Text.Contains("symbolic link")));
         Assert.Equal(2, log.Recent.Count);
+    }
+
+    [Fact]
+    public void APrivateFileReplacesALinkAtItsPlaceInsteadOfWritingThroughIt()
+    {
+        var victim = Path.Combine(_root, "victim.txt");
+        File.WriteAllText(victim, "precious");
+        var shot = Path.Combine(_root, "shot.png");
+        File.CreateSymbolicLink(shot, victim);
+        // A link planted on the old fixed temporary name is never used either.
+        File.CreateSymbolicLink(shot + ".tmp", victim);
+
+        PrivateFile.WriteReplacing(shot, [1, 2, 3]);
+
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(shot).LinkTarget);
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(shot));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(shot));
+        Assert.DoesNotContain(Directory.GetFiles(_root), f => f.EndsWith(".tmp") && new FileInfo(f).LinkTarget == null);
     }
 
     [Fact]
