@@ -79,6 +79,7 @@ public sealed class WindowHost : ISessionHost, IDesktop
             error = $"cannot open a {options.WindowWidth}x{options.WindowHeight} window with OpenGL 3.3 on this display; run with --headless to play without one";
             return null;
         }
+        X11ErrorGuard.Install();
         Raylib.SetWindowMinSize(160, 120);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -88,7 +89,7 @@ public sealed class WindowHost : ISessionHost, IDesktop
 
     public IInputSource? InputSource => _input;
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    public bool CloseRequested => X11ErrorGuard.WindowLost || Raylib.WindowShouldClose();
 
     /// <summary>Frames drawn, start-up time and frame rate so far.</summary>
     public FrameClock Clock => _clock;
