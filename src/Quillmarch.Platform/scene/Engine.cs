@@ -97,7 +97,7 @@ public sealed partial class Engine
 
             // Input first: every hook this frame sees the same touches, keys and UI presses.
             PollInput();
-            Ui.RoutePointer();
+            Ui.RouteInput();
 
             // Components enabled since the last frame get their first-frame call before anything else.
             RunFirstFrames();

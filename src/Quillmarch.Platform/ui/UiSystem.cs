@@ -40,7 +40,7 @@ public sealed class UiSystem
     /// then this frame's pointer press, drag and release are delivered. While a full-screen ad
     /// covers the game no key reaches the game's controls (and the ads hold the pointer back).
     /// </summary>
-    internal void RoutePointer()
+    internal void RouteInput()
     {
         Refresh();
         var input = Input.Input.Current;

@@ -94,7 +94,7 @@ public class DrawListTests
             rig.Manual.PointerPosition = UiRig.ToScreen(600 + frame % 7, 500);
             rig.Step(); // warms the paths up on the first frames too
             long before = GC.GetAllocatedBytesForCurrentThread();
-            rig.Ui.RoutePointer();
+            rig.Ui.RouteInput();
             rig.Ui.BuildDrawList();
             if (frame >= 10) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }

@@ -48,7 +48,7 @@ public class ElementLookupTests
         for (int frame = 0; frame < 3; frame++)
         {
             PointerInput.Current.Update(frame, 1f / 60f);
-            rig.Ui.RoutePointer();
+            rig.Ui.RouteInput();
         }
         Assert.Equal(1, clicks);
     }

@@ -63,7 +63,7 @@ internal sealed class UiRig : IDisposable
     public void Step()
     {
         PointerInput.Current.Update(_frame++, 1f / 60f);
-        Ui.RoutePointer();
+        Ui.RouteInput();
     }
 
     public void Down(float x, float y)
