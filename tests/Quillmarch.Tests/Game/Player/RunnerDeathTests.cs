@@ -138,7 +138,7 @@ public class RunnerDeathTests
         Assert.Equal(0, restarts.Enables);
         rig.Seconds(rig.Runner.RestartGrace + 0.2f);
         Assert.Equal(1, restarts.Enables);
-        Assert.Equal(endEvent ? 0 : 1, Log.Lines().Count(l => l.Text == WatchdogLine));
+        Assert.Equal(endEvent ? 0 : 1, Log.Occurrences(l => l.Text == WatchdogLine));
 
         // Asked again by an event or anyone else, the restart does not begin a second time.
         rig.Runner.RestartCurrentLevel();
