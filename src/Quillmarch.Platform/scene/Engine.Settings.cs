@@ -19,12 +19,13 @@ public sealed partial class Engine
     partial void InitSettings() => UseSettings(new SettingsStore());
 
     // The store counts its own delay in real seconds; it gets this frame's share of them. A game
-    // that stops (a pause, a panel) is a moment a player may walk away: the values go to disk then.
+    // that stops (a pause, a panel) is a moment a player may walk away: the values go to disk then,
+    // on the store's worker, so the frame that opens the panel does not wait for the disk.
     partial void TickSettings()
     {
         bool paused = Clock.TimeScale == 0f;
-        if (paused && !_settingsSawPause) Settings.Flush();
-        else Settings.Tick(Clock.UnscaledDeltaTime);
+        if (paused && !_settingsSawPause) Settings.WriteSoon();
+        Settings.Tick(Clock.UnscaledDeltaTime);
         _settingsSawPause = paused;
     }
 

@@ -195,6 +195,14 @@ public sealed class SettingsStore
         StartWrite(FilePath);
     }
 
+    /// <summary>Starts the automatic write of unsaved changes at the next <see cref="Tick"/>, without its delay.</summary>
+    public void WriteSoon()
+    {
+        if (!HasUnsavedChanges) return;
+        _scheduled = true;
+        _wait = 0;
+    }
+
     /// <summary>Blocks until the automatic write in flight (if any) has ended and settles it.</summary>
     internal void WaitForPendingWrite()
     {

@@ -112,6 +112,22 @@ public class SettingsTroubleTests
     }
 
     [Fact]
+    public void AGameThatStopsWritesItsValuesAtOnce()
+    {
+        using var folder = new TempFolder();
+        var engine = new Engine();
+        var store = SettingsStore.Open(folder.Path);
+        engine.UseSettings(store);
+        store.SetInt("Coins", 70);
+
+        engine.Clock.TimeScale = 0f;
+        engine.Frame(1f / 60f);
+        store.WaitForPendingWrite();
+
+        Assert.Equal(70, SettingsStore.Open(folder.Path).GetInt("Coins"));
+    }
+
+    [Fact]
     public void AReportWritesNonFiniteFloatsAsReadableTexts()
     {
         var engine = new Engine();
