@@ -7,13 +7,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _queryCandidates = new();
 
     /// <summary>Nearest collider (trigger volumes included) along the ray, ignoring any that contains the origin.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity)
-    {
-        hit = default;
-        if (!PrepareRay(origin, ref direction, ref maxDistance)) return false;
-        var ray = WorldShape.Rounded(origin, origin, 0f);
-        return Nearest(ray, direction, maxDistance, out hit);
-    }
+    public bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity) =>
+        Raycast(origin, direction, out hit, maxDistance, null);
 
     /// <summary>Every collider along the ray, nearest first, into <paramref name="results"/> (cleared first).</summary>
     public int RaycastAll(Vector3 origin, Vector3 direction, List<RayHit> results, float maxDistance = float.PositiveInfinity)
