@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillmarch.Rendering;
+using Quillmarch.Graphics;
 using Raylib_cs;
 
 namespace Quillmarch.RenderBench;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillmarch.Rendering;
+using Quillmarch.Graphics;
 using Raylib_cs;
 
 namespace Quillmarch.RenderBench;
@@ -18,8 +18,8 @@ internal sealed class DemoScene
     private readonly List<PointLight> _lamps = new();
     private readonly List<DrawItem> _frame = new(512);
 
-    public ParticleEffect Sparks { get; }
-    public ParticleEffect Smoke { get; }
+    public ParticleSpray Sparks { get; }
+    public ParticleSpray Smoke { get; }
     public TrailStrip Trail { get; } = new(96)
     {
         Lifetime = 0.45f,
@@ -38,7 +38,7 @@ internal sealed class DemoScene
     public DemoScene()
     {
         BuildTown();
-        Sparks = new ParticleEffect(new ParticleEmitterSettings
+        Sparks = new ParticleSpray(new SpraySettings
         {
             BurstCount = 48,
             Duration = 1.2f,
@@ -55,7 +55,7 @@ internal sealed class DemoScene
             MaxParticles = 128,
             Additive = true,
         }) { Position = new Vector3(1.5f, 1.3f, 12f), Direction = new Vector3(0, 1, -0.4f) };
-        Smoke = new ParticleEffect(new ParticleEmitterSettings
+        Smoke = new ParticleSpray(new SpraySettings
         {
             Rate = 14f,
             Lifetime = 2.2f,

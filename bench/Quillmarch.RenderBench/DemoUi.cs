@@ -1,4 +1,4 @@
-using Quillmarch.Rendering;
+using Quillmarch.Graphics;
 using Raylib_cs;
 
 namespace Quillmarch.RenderBench;
@@ -28,7 +28,7 @@ internal sealed class DemoUi
         // Health, top right, and the pause button.
         ui.DrawImage(SpriteId.Heart, new Rectangle(860, 24, 52, 52), white);
         ui.FillRoundedRect(new Rectangle(916, 34, 250, 30), 10, new Color(20, 20, 30, 200));
-        ui.DrawImageFilled(-1, new Rectangle(920, 38, 242, 22), new Color(230, 50, 60, 255), FillMethod.Horizontal, FillOrigin.Left, health);
+        ui.DrawImageFilled(-1, new Rectangle(920, 38, 242, 22), new Color(230, 50, 60, 255), FillCut.Horizontal, FillOrigin.Left, health);
         ui.StrokeRoundedRect(new Rectangle(916, 34, 250, 30), 10, 2, new Color(255, 255, 255, 200));
         ui.DrawImage(SpriteId.Circle, new Rectangle(1190, 18, 70, 70), new Color(255, 255, 255, 235));
         ui.DrawImage(SpriteId.Pause, new Rectangle(1205, 33, 40, 40), new Color(40, 44, 60, 255));
@@ -98,7 +98,7 @@ internal sealed class DemoUi
         ui.DrawImage(icon, new Rectangle(x + 15, 621, 60, 60), tint);
         if (ready < 1f)
         {
-            ui.DrawImageFilled(SpriteId.Circle, r, new Color(0, 0, 0, 150), FillMethod.Radial360, FillOrigin.Top, 1f - ready, clockwise: false);
+            ui.DrawImageFilled(SpriteId.Circle, r, new Color(0, 0, 0, 150), FillCut.Radial360, FillOrigin.Top, 1f - ready, clockwise: false);
         }
         if (locked) ui.DrawImage(SpriteId.Lock, new Rectangle(x + 50, 652, 40, 40), Color.White);
         ui.DrawImage(SpriteId.Circle, new Rectangle(x + 62, 598, 30, 30), new Color(230, 50, 60, 255));

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Quillmarch.Audio;
-using Quillmarch.Rendering;
+using Quillmarch.Graphics;
 using Quillmarch.RenderBench;
 using Raylib_cs;
 

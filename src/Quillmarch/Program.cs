@@ -1,5 +1,5 @@
 using Quillmarch.Game.Content;
-using Quillmarch.Host;
+using Quillmarch.Window;
 using Quillmarch.Platform.Session;
 
 namespace Quillmarch;

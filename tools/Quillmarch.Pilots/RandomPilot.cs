@@ -1,5 +1,5 @@
 using System.Globalization;
-using Quillmarch.Drawing;
+using Quillmarch.Graphics;
 using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.Services;
 using Quillmarch.Platform.UI;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Quillmarch.Drawing;
+using Quillmarch.Graphics;
+using Quillmarch.Input;
 using Quillmarch.Game.Content;
 using Quillmarch.Game.Core;
 using Quillmarch.Game.Frontend;

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Quillmarch.Rendering;
+using Quillmarch.Graphics;
 using Raylib_cs;
 
 namespace Quillmarch.Tests.Desktop;

@@ -1,4 +1,4 @@
-using Quillmarch.Rendering;
+using Quillmarch.Graphics;
 
 namespace Quillmarch.Tests.Desktop;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillmarch.Rendering;
+using Quillmarch.Graphics;
 
 namespace Quillmarch.Tests.Desktop;
 

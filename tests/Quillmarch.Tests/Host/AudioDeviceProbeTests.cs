@@ -1,4 +1,4 @@
-using Quillmarch.Sounds;
+using Quillmarch.Audio;
 
 namespace Quillmarch.Tests.Host;
 

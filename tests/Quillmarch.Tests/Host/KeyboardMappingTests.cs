@@ -1,4 +1,4 @@
-using Quillmarch.Host;
+using Quillmarch.Input;
 using Quillmarch.Platform.Input;
 using Quillmarch.Tests.Platform.Input;
 using Raylib_cs;

@@ -1,4 +1,4 @@
-using Quillmarch.Host;
+using Quillmarch.Window;
 using Quillmarch.Platform.Diagnostics;
 
 namespace Quillmarch.Tests.Host;

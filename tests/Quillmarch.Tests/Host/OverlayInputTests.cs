@@ -1,5 +1,6 @@
 using System.Numerics;
-using Quillmarch.Drawing;
+using Quillmarch.Graphics;
+using Quillmarch.Input;
 using Quillmarch.Platform.Input;
 using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.Services;

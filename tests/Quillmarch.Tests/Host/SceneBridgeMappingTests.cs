@@ -1,8 +1,7 @@
 using System.Numerics;
-using Quillmarch.Drawing;
+using Quillmarch.Graphics;
 using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
-using Quillmarch.Rendering;
 using RayColor = Raylib_cs.Color;
 
 namespace Quillmarch.Tests.Host;

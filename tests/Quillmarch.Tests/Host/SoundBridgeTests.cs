@@ -1,7 +1,6 @@
 using Quillmarch.Audio;
 using Quillmarch.Platform.Audio;
 using Quillmarch.Platform.Scene;
-using Quillmarch.Sounds;
 
 namespace Quillmarch.Tests.Host;
 

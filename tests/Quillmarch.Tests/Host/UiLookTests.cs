@@ -1,9 +1,8 @@
 using System.Numerics;
-using Quillmarch.Drawing;
+using Quillmarch.Graphics;
 using Quillmarch.Platform.UI;
-using Quillmarch.Rendering;
 using GameColor = Quillmarch.Platform.Rendering.Color;
-using PaintFill = Quillmarch.Rendering.FillMethod;
+using PaintFill = Quillmarch.Graphics.FillCut;
 using UiFill = Quillmarch.Platform.UI.FillMethod;
 
 namespace Quillmarch.Tests.Host;

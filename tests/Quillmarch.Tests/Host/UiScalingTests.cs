@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillmarch.Drawing;
+using Quillmarch.Graphics;
 using Quillmarch.Platform.UI;
 using Quillmarch.Tests.Platform.UI;
 using static Quillmarch.Tests.Platform.UI.UiRig;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Quillmarch.Drawing;
+using Quillmarch.Graphics;
 using Quillmarch.Game.Content.Scenes;
 
 namespace Quillmarch.Tests.Host;
