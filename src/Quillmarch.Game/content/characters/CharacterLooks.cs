@@ -16,7 +16,13 @@ public static class CharacterLooks
     private static readonly Color Boots = new(0.35f, 0.2f, 0.1f);
     private static readonly Color Hair = new(0.25f, 0.15f, 0.08f);
 
-    public const int Count = 1;
+    /// <summary>How many characters the shop sells and a run can field.</summary>
+    public const int Count = 7;
+
+    private static readonly string[] Names = ["Scout", "Brawler", "Ranger", "Medic", "Knight", "Archer", "Champion"];
+
+    /// <summary>The name the shop shows for character <paramref name="index"/>.</summary>
+    public static string Name(int index) => Names[Math.Clamp(index, 0, Count - 1)];
 
     /// <summary>
     /// Hangs character <paramref name="index"/>'s figure under <paramref name="runner"/>, posed by

@@ -16,7 +16,13 @@ public static class WeaponLooks
     private static readonly Color Gold = new(0.85f, 0.65f, 0.15f);
 
     /// <summary>A sword in the fist, pointing forward; every part carries the kill tag, the blade the collider.</summary>
-    public const int Count = 1;
+    /// <summary>How many weapons the shop sells; the last one is thrown.</summary>
+    public const int Count = 4;
+
+    private static readonly string[] Names = ["Sword", "Mace", "Spear", "Axe"];
+
+    /// <summary>The name the shop shows for weapon <paramref name="index"/>.</summary>
+    public static string Name(int index) => Names[Math.Clamp(index, 0, Count - 1)];
 
     /// <summary>Puts weapon <paramref name="index"/> in <paramref name="hand"/>.</summary>
     public static SceneObject Build(int index, SceneObject hand) => BuildSword(hand);
