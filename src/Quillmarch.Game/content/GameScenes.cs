@@ -13,5 +13,6 @@ public static class GameScenes
         GamePlayScene.Register(scenes);
         InfiniteRunScene.Register(scenes);
         ShowcaseScene.Register(scenes);
+        IapShopScene.Register(scenes);
     }
 }
