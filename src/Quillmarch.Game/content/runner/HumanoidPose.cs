@@ -29,6 +29,40 @@ public sealed class HumanoidPose : Component
     /// <summary>Where the hips sit when standing, in the model's space.</summary>
     public Vector3 HipsRest = new(0f, 0.95f, 0f);
 
+    /// <summary>How this figure runs: every character has a walk of its own.</summary>
+    public Gait Walk = Gait.Default;
+
+    /// <summary>
+    /// A run cycle's character. Angles are degrees at the top of the swing; <see cref="Bounce"/>
+    /// is model units. The default is the first character's run.
+    /// </summary>
+    public struct Gait
+    {
+        /// <summary>Thigh swing forward and back.</summary>
+        public float Stride;
+        /// <summary>How far the knee folds as the foot comes through, over a constant bend.</summary>
+        public float KneeLift;
+        /// <summary>The free (left) arm's swing; the weapon arm swings about two thirds of it.</summary>
+        public float ArmSwing;
+        /// <summary>The free forearm's bend while running.</summary>
+        public float Elbow;
+        /// <summary>The spine's forward tip while running.</summary>
+        public float Lean;
+        /// <summary>The shoulders' turn against the stride.</summary>
+        public float Twist;
+        /// <summary>The hips' roll from side to side: a swagger.</summary>
+        public float Sway;
+        /// <summary>The rise and fall of the hips each step.</summary>
+        public float Bounce;
+        /// <summary>Arms held out from the body, for broad figures whose arms would pass through the chest.</summary>
+        public float ArmsOut;
+
+        public static readonly Gait Default = new()
+        {
+            Stride = 38f, KneeLift = 55f, ArmSwing = 32f, Elbow = 55f, Lean = 12f, Twist = 6f, Sway = 0f, Bounce = 0.05f, ArmsOut = 0f,
+        };
+    }
+
     [NotCloned] private PlayerControllerScriptt? _runner;
     [NotCloned] private Pose _pose;
 
@@ -46,7 +80,7 @@ public sealed class HumanoidPose : Component
         if (Source == null) return;
         string state = Source.CurrentStateName;
         float t = Source.NormalizedTime;
-        _pose = Standing();
+        _pose = Standing(Walk.ArmsOut);
         switch (state)
         {
             case RunnerAnimator.Run: Running(t, 1f); break;
@@ -67,10 +101,10 @@ public sealed class HumanoidPose : Component
         Apply();
     }
 
-    private static Pose Standing() => new()
+    private static Pose Standing(float armsOut) => new()
     {
-        LeftArm = new(0f, 0f, -8f),
-        RightArm = new(0f, 0f, 8f),
+        LeftArm = new(0f, 0f, -8f - armsOut),
+        RightArm = new(0f, 0f, 8f + armsOut),
         LeftForearm = new(-10f, 0f, 0f),
         RightForearm = new(-45f, 0f, 0f),
     };
@@ -85,16 +119,18 @@ public sealed class HumanoidPose : Component
     private void Running(float t, float amount)
     {
         float p = t * MathF.Tau, s = MathF.Sin(p);
-        _pose.LeftLeg.X = -38f * s * amount;
-        _pose.RightLeg.X = 38f * s * amount;
-        _pose.LeftShin.X = (20f + 55f * MathF.Max(0f, -MathF.Cos(p))) * amount;
-        _pose.RightShin.X = (20f + 55f * MathF.Max(0f, MathF.Cos(p))) * amount;
-        _pose.LeftArm.X = 32f * s * amount;
-        _pose.RightArm.X = -22f * s * amount;
-        _pose.LeftForearm.X = -55f * amount;
-        _pose.Spine.X = 12f * amount;
-        _pose.Spine.Y = 6f * s * amount;
-        _pose.Bob = 0.05f * MathF.Abs(MathF.Cos(p)) * amount;
+        var g = Walk;
+        _pose.LeftLeg.X = -g.Stride * s * amount;
+        _pose.RightLeg.X = g.Stride * s * amount;
+        _pose.LeftShin.X = (20f + g.KneeLift * MathF.Max(0f, -MathF.Cos(p))) * amount;
+        _pose.RightShin.X = (20f + g.KneeLift * MathF.Max(0f, MathF.Cos(p))) * amount;
+        _pose.LeftArm.X = g.ArmSwing * s * amount;
+        _pose.RightArm.X = -g.ArmSwing * (22f / 32f) * s * amount;
+        _pose.LeftForearm.X = -g.Elbow * amount;
+        _pose.Spine.X = g.Lean * amount;
+        _pose.Spine.Y = g.Twist * s * amount;
+        _pose.Hips.Z = g.Sway * s * amount;
+        _pose.Bob = g.Bounce * MathF.Abs(MathF.Cos(p)) * amount;
     }
 
     private void Tucked(float t)
