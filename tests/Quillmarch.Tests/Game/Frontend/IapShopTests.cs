@@ -100,6 +100,19 @@ public class IapShopTests
     }
 
     [Theory]
+    [InlineData("", "Btn_PurchaseEquipment0")]
+    [InlineData("Right Right Right Right", "Btn_PurchaseEquipment4")]
+    [InlineData("Tab", "Btn_PurchaseEquipment1")]
+    [InlineData("Down", "btn_back")]
+    [InlineData("Down Up", "Btn_PurchaseEquipment0")]
+    public void ArrowsAndTabWalkTheBuyButtonsAndBack(string keys, string focused)
+    {
+        var shop = new Shop(0);
+        foreach (var k in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries)) shop.Tap(Enum.Parse<Key>(k));
+        Assert.Equal(focused, shop.Focused);
+    }
+
+    [Theory]
     [InlineData(Key.Escape)]
     [InlineData(Key.Backspace)]
     public void EscapeAndBackspaceGoBackToTheMainMenu(Key key)
