@@ -77,8 +77,6 @@ internal static class CharacterLookGear
             Part(spine, "Chest Cross", PrimitiveShape.Cube, new Vector3(-0.1f, 0.42f, front), new Vector3(0.13f, 0.04f, 0.01f), paint.Accent);
             Part(spine, "Chest Cross Upright", PrimitiveShape.Cube, new Vector3(-0.1f, 0.42f, front), new Vector3(0.04f, 0.13f, 0.01f), paint.Accent);
         }
-        if (look.Has(Extras.CoatTails))
-            Part(hips, "Coat Tails", PrimitiveShape.Cube, new Vector3(0f, -0.1f, 0f), new Vector3(torso.X + 0.03f, 0.42f, torso.Z + 0.03f), paint.Shirt);
         if (look.Has(Extras.Tabard))
             Part(spine, "Tabard", PrimitiveShape.Cube, new Vector3(0f, 0.24f, front), new Vector3(torso.X * 0.55f, 0.6f, 0.02f), paint.Accent);
         if (look.Has(Extras.Quiver))
@@ -94,6 +92,13 @@ internal static class CharacterLookGear
             Tilted(spine, "Cape", PrimitiveShape.Cube, new Vector3(0f, 0.16f, back - 0.06f), new Vector3(torso.X + 0.08f, 0.92f, 0.03f), paint.Accent, new Vector3(6f, 0f, 0f));
             Part(spine, "Cape Collar", PrimitiveShape.Cube, new Vector3(0f, top - 0.02f, back - 0.01f), new Vector3(torso.X + 0.1f, 0.07f, 0.07f), paint.Gear);
         }
+    }
+
+    /// <summary>A coat's tails hang from the thighs, one each side, so they follow the legs through a slide or a jump.</summary>
+    public static void Leg(SceneObject leg, string name, CharacterLook look, CharacterLookMaterials paint)
+    {
+        if (look.Has(Extras.CoatTails))
+            Part(leg, name + " Coat Tail", PrimitiveShape.Cube, new Vector3(0f, -0.1f, 0f), new Vector3(look.Torso.X / 2f + 0.02f, 0.42f, look.Torso.Z + 0.03f), paint.Shirt);
     }
 
     public static void Arm(SceneObject arm, SceneObject forearm, string name, CharacterLook look, CharacterLookMaterials paint)

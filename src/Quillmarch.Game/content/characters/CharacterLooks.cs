@@ -29,7 +29,8 @@ public static class CharacterLooks
         var paint = new CharacterLookMaterials(look);
         var model = runner.AddChild("Model");
         var hips = Joint(model, "Hips", new Vector3(0f, 0.95f, 0f));
-        Part(hips, "Pelvis", PrimitiveShape.Cube, new Vector3(0f, 0.02f, 0f), look.Pelvis, paint.Trousers);
+        // Under a coat the hips are the coat's, so no trouser shows between its tails as they swing.
+        Part(hips, "Pelvis", PrimitiveShape.Cube, new Vector3(0f, 0.02f, 0f), look.Pelvis, look.Has(Extras.CoatTails) ? paint.Shirt : paint.Trousers);
 
         var spine = Joint(hips, "Spine", new Vector3(0f, 0.08f, 0f));
         // The torso stands on the spine joint whatever its height, so the neck and shoulders stay put.
@@ -98,6 +99,7 @@ public static class CharacterLooks
         shin = Joint(leg, name.Replace("Leg", "Shin"), new Vector3(0f, -0.45f, 0f));
         Part(shin, name + " Calf", PrimitiveShape.Capsule, new Vector3(0f, -0.21f, 0f), new Vector3(c, 0.46f, c), paint.Trousers);
         Part(shin, name + " Boot", PrimitiveShape.Cube, new Vector3(0f, -0.44f, 0.05f), new Vector3(0.14f, 0.1f, 0.27f), paint.Boots);
+        CharacterLookGear.Leg(leg, name, look, paint);
         return leg;
     }
 }
