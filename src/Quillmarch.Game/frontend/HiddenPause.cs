@@ -1,0 +1,28 @@
+using Quillmarch.Platform.Timing;
+
+namespace Quillmarch.Game.Frontend;
+
+/// <summary>
+/// Stops the game while it is hidden. The time scale it had is kept and given back when the game
+/// is shown again, so a game paused under a panel is still paused behind that panel, not running.
+/// </summary>
+public sealed class HiddenPause
+{
+    private bool _hidden;
+    private float _resumeScale = 1f;
+
+    public void OnVisibilityChanged(bool shown)
+    {
+        if (shown == !_hidden) return;
+        _hidden = !shown;
+        if (_hidden)
+        {
+            _resumeScale = Time.TimeScale;
+            Time.TimeScale = 0f;
+        }
+        else
+        {
+            Time.TimeScale = _resumeScale;
+        }
+    }
+}
