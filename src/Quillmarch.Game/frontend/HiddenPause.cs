@@ -1,3 +1,4 @@
+using Quillmarch.Platform.Diagnostics;
 using Quillmarch.Platform.Timing;
 
 namespace Quillmarch.Game.Frontend;
@@ -19,10 +20,12 @@ public sealed class HiddenPause
         {
             _resumeScale = Time.TimeScale;
             Time.TimeScale = 0f;
+            Log.Info("the game is hidden: stopped");
         }
         else
         {
             Time.TimeScale = _resumeScale;
+            Log.Info($"the game is shown again: time scale {_resumeScale} as before");
         }
     }
 }
