@@ -36,8 +36,10 @@ public static class DemoLevelScenes
         HintBanner.Build(hud.Root, runner, track.Hints, level: 1);
     }
 
+    // The pool clones each listed piece once and lays them in turn, so the road lists as many as
+    // can be down at once: one piece alone would be lifted from under the runner to lay the next.
     public static readonly LevelData StraightRoad = Road("straightPathsLevel", "Straight road", 4,
-        [PieceKind.Straight], ["jump", "slide", "steer", "smash"]);
+        [PieceKind.Straight, PieceKind.Straight, PieceKind.Straight, PieceKind.Straight], ["jump", "slide", "steer", "smash"]);
 
     public static readonly LevelData TurningRoad = Road("rotatedPathsLevel", "Turning road", 5,
         [PieceKind.Straight, PieceKind.RightJunction, PieceKind.Straight, PieceKind.SwipeLeft, PieceKind.Straight], ["turn", "smash"]);
