@@ -27,5 +27,5 @@ public sealed class SceneClock
         Since = frame - _start;
     }
 
-    public static bool IsPlayScene(string name) => name is "GamePlay" or "Infinite Run";
+    public static bool IsPlayScene(string name) => name is "GamePlay" or "Infinite Run" or "straightPathsLevel" or "rotatedPathsLevel";
 }

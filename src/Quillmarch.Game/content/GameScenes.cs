@@ -8,11 +8,16 @@ public static class GameScenes
 {
     public static void Register(SceneRegistry scenes)
     {
+        SplashScreenScene.Register(scenes);
+        MainMenuScene.Register(scenes);
         LevelSelectionScene.Register(scenes);
         LoadingScreen.Register(scenes);
         GamePlayScene.Register(scenes);
         InfiniteRunScene.Register(scenes);
         ShowcaseScene.Register(scenes);
         IapShopScene.Register(scenes);
+        IntroLevelScene.Register(scenes);
+        DemoLevelScenes.Register(scenes);
+        TestScene.Register(scenes);
     }
 }

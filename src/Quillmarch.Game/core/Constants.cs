@@ -58,6 +58,9 @@ public static class Constants
     /// <summary>Where the game's store page lives; the package identifier follows it.</summary>
     public const string StorePageAddress = "https://quillmarch.example/apps/";
 
+    /// <summary>The privacy page the main menu's privacy button opens.</summary>
+    public const string PrivacyPolicyAddress = "https://quillmarch.example/privacy";
+
     /// <summary>The store page link shared with a screenshot and opened by the direct share.</summary>
     public const string StorePageLink = StorePageAddress + AppServices.PackageIdentifier;
 

@@ -15,9 +15,18 @@ public static class SceneFlow
     public const string LoadingScene = "LoadingScene";
     public const string GamePlay = "GamePlay";
     public const string InfiniteRun = "Infinite Run";
-
-    /// <summary>Where the panels' "Main menu" leads: the main menu, or the level selection while this build has no main menu.</summary>
-    public static string MenuScene => Exists(MainMenu) ? MainMenu : LevelSelection;
+    /// <summary>The splash: the first scene of the build, where the game starts; nothing loads it by name.</summary>
+    public const string Splash = "Splash";
+    /// <summary>The supplies shop.</summary>
+    public const string IapShop = "IAP Shop";
+    /// <summary>The character profile, reached from the main menu.</summary>
+    public const string Profile = "Profile";
+    public const string TestScene = "TestScene";
+    /// <summary>The practice chooser and its two short roads, and the timed loader on the way to it.</summary>
+    public const string IntroLevel = "IntroLevel";
+    public const string IntroLoading = "IntroLoading";
+    public const string StraightPathsLevel = "straightPathsLevel";
+    public const string RotatedPathsLevel = "rotatedPathsLevel";
 
     public static bool Exists(string scene) => Engine.Current?.Scenes.Exists(scene) ?? false;
 

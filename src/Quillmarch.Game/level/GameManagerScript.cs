@@ -228,7 +228,7 @@ public sealed class GameManagerScript : Component
     public IEnumerator lateMenuGo()
     {
         yield return Wait.Seconds(0f);
-        if (SceneFlow.Load(SceneFlow.MenuScene, "menu button")) StoppingPanel.SetTimeScale(1f);
+        if (SceneFlow.Load(SceneFlow.MainMenu, "menu button")) StoppingPanel.SetTimeScale(1f);
     }
 
     // ---- helpers ----

@@ -16,10 +16,13 @@ public sealed class AppServices
         DataFolder = dataFolder;
         Analytics = new AnalyticsClient(new EventLog(dataFolder == null ? null : System.IO.Path.Combine(dataFolder, "analytics.jsonl")));
         Social = new SocialClient(new EventLog(dataFolder == null ? null : System.IO.Path.Combine(dataFolder, "social.jsonl")));
+        // The social client is the one that tells the game it was hidden or shown (its visibility callback).
+        Visibility.Changed += Social.VisibilityChanged;
     }
 
     public string? DataFolder { get; }
     public IDesktop Desktop { get; set; } = new NoDesktop();
+    public AppVisibility Visibility { get; } = new();
     public HouseAds Ads { get; } = new();
     public AnalyticsClient Analytics { get; }
     public SocialClient Social { get; }
@@ -60,4 +63,5 @@ public static class App
     public static AnalyticsClient Analytics => Services.Analytics;
     public static SocialClient Social => Services.Social;
     public static PushClient Push => Services.Push;
+    public static AppVisibility Visibility => Services.Visibility;
 }

@@ -101,6 +101,8 @@ public sealed class WindowHost : ISessionHost, IDesktop
         if (engine != null && engine.InputSource is not OverlayInput) engine.InputSource = new OverlayInput(engine.InputSource);
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         UpdateScreenSize();
+        // A window that loses the keyboard focus is the game hidden, as a phone hides an app.
+        engine?.Services.Visibility.ReportFocus(Raylib.IsWindowFocused());
         return _clock.Frames == 0 ? FrameClock.NominalDelta : FrameClock.Sanitise(Raylib.GetFrameTime());
     }
 

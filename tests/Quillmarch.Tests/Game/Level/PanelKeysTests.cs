@@ -131,14 +131,14 @@ public class PanelKeysTests
     }
 
     [Fact]
-    public void MainMenuFromThePauseLeavesForTheLevelSelectionAndTheGameRunsThere()
+    public void MainMenuFromThePauseLeavesForTheMainMenuAndTheGameRunsThere()
     {
         var rig = new PlayRig();
         rig.Play("Escape");
         rig.Seconds(1f);
         SceneObject.Find("btn_MainMenu")!.GetComponent<Button>()!.Click();
         rig.Frames(3);
-        Assert.Equal("LevelSelection", rig.Engine.ActiveScene!.Name);
+        Assert.Equal("MainMenu", rig.Engine.ActiveScene!.Name);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Null(rig.Breach);
     }
