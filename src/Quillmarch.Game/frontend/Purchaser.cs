@@ -39,7 +39,7 @@ public sealed class Purchaser : Component
     /// <summary>The coin price of one unit of item <paramref name="ID"/>.</summary>
     public int EquimentPrice(int ID) => Knows(ID) ? Prices[ID] : 0;
 
-    public void btn_back() => SceneFlow.Load(SceneFlow.MenuScene, "supplies shop");
+    public void btn_back() => SceneFlow.Load(SceneFlow.MainMenu, "supplies shop");
 
     private bool Knows(int id)
     {
