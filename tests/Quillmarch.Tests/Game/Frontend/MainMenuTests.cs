@@ -143,14 +143,17 @@ public class MainMenuTests
         Assert.Equal(SceneFlow.CarShop, rig.Scene);
     }
 
-    // Scenes other parts of the game bring: until they are in the build, a button to one says so once and the menu stays usable.
+    // A build without the screen a button leads to (a trimmed build, a renamed scene): the button says so once
+    // and the menu stays usable.
     [Theory]
     [InlineData("btn_Play", SceneFlow.CarShop)]
     [InlineData("btn_Shop", SceneFlow.IapShop)]
     [InlineData("btn_CharacterProfile", SceneFlow.Profile)]
-    public void AButtonToASceneNotYetBuiltSaysSoAndTheMenuStays(string button, string scene)
+    public void AButtonToASceneNotInTheBuildSaysSoAndTheMenuStays(string button, string scene)
     {
-        var rig = Menu();
+        var rig = new FrontDoorRig(withoutScenes: true);
+        MainMenuScene.Register(rig.Engine.Scenes);
+        rig.Load(SceneFlow.MainMenu);
         FrontDoorRig.Click(button);
         rig.Frames(2);
         Assert.Equal(SceneFlow.MainMenu, rig.Scene);
