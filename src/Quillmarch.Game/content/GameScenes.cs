@@ -13,5 +13,7 @@ public static class GameScenes
         GamePlayScene.Register(scenes);
         InfiniteRunScene.Register(scenes);
         ShowcaseScene.Register(scenes);
+        CarShopScene.Register(scenes);
+        ProfileScene.Register(scenes);
     }
 }

@@ -15,6 +15,8 @@ public static class SceneFlow
     public const string LoadingScene = "LoadingScene";
     public const string GamePlay = "GamePlay";
     public const string InfiniteRun = "Infinite Run";
+    public const string MeScene = "MeScene";
+    public const string TestScene = "TestScene";
 
     /// <summary>Where the panels' "Main menu" leads: the main menu, or the level selection while this build has no main menu.</summary>
     public static string MenuScene => Exists(MainMenu) ? MainMenu : LevelSelection;
