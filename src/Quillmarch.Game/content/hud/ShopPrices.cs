@@ -16,11 +16,13 @@ public static class ShopPrices
     public const int VideoCoins = 100;
     public const int VideoDiamonds = 5;
 
-    public static int[] Fit(int[] table, int items) => table.Length == items - 1 ? table : Resized(table, items - 1);
-
-    // A roster that grew past the table: the new items cost as much as the dearest one listed.
-    private static int[] Resized(int[] table, int length)
+    /// <summary>
+    /// A scene's own copy of <paramref name="table"/> for a roster of <paramref name="items"/>:
+    /// items past the table cost as much as its last entry.
+    /// </summary>
+    public static int[] Fit(int[] table, int items)
     {
+        int length = items - 1;
         var fitted = new int[Math.Max(0, length)];
         for (int j = 0; j < fitted.Length; j++) fitted[j] = j < table.Length ? table[j] : table.Length > 0 ? table[^1] : 0;
         return fitted;
