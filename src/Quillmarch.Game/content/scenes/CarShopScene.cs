@@ -211,7 +211,7 @@ public static class CarShopScene
     private static SceneObject Offer(SceneObject card, string name, Action buy, Action<SceneObject> coinLabel, Action<SceneObject> diamondLabel)
     {
         var overlay = Place(name, card, Bottom, new Vector2(0, 84), new Vector2(440, 140));
-        Picture(overlay, "panel", new Color(0.05f, 0.06f, 0.12f, 0.97f), takesPointer: true);
+        Picture(overlay, "panel", new Color(0.05f, 0.06f, 0.12f), takesPointer: true);
         Icon(overlay, "Lock", "lock", TopLeft, new Vector2(40, -38), new Vector2(46, 46));
         Icon(overlay, "Coin", "coin", TopLeft, new Vector2(110, -38), new Vector2(36, 36));
         coinLabel(Label(overlay, "Price", "", 30, TopLeft, new Vector2(195, -38), new Vector2(120, 40), TextAlignment.Left, Gold).SceneObject);

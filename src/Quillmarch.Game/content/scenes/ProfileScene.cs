@@ -91,8 +91,9 @@ public static class ProfileScene
         {
             int n = i;
             var thumb = Thumbnail(card, "ShowCharacter" + i, count, i, -70, () => profile.ShowCharacter(n));
-            ShopPictures.Character(i, thumb);
+            ShopPictures.Character(i, Fill("Face", thumb, 4, 4, 4, 4));
             var box = InfoBox(card, "CharacterInfoBox" + i, CharacterLooks.Name(i), -122, () => profile.SelectCharacter(n), out var label, out var select);
+            MarkShown(thumb, box);
             profile.CharacterInfoBox[i] = box;
             profile.SelectedCharacterText[i] = label;
             if (i == 0) continue;
@@ -113,8 +114,9 @@ public static class ProfileScene
         {
             int n = i;
             var thumb = Thumbnail(card, "ShowWeapon" + i, count, i, -286, () => profile.ShowWeapon(n));
-            ShopPictures.Weapon(i, thumb);
+            ShopPictures.Weapon(i, Fill("Face", thumb, 4, 4, 4, 4));
             var box = InfoBox(card, "WeaponInfoBox" + i, WeaponLooks.Name(i), -338, () => profile.SelectWeapon(n), out var label, out var select);
+            MarkShown(thumb, box);
             profile.WeaponInfoBox[i] = box;
             profile.SelectedWeaponText[i] = label;
             if (i == 0) continue;
@@ -130,10 +132,20 @@ public static class ProfileScene
         const float side = 54f, gap = 8f;
         float x = (i - (count - 1) / 2f) * (side + gap);
         var o = Place(name, card, Top, new Vector2(x, y), new Vector2(side, side));
-        Picture(o, "circle", new Color(1f, 1f, 1f, 0.001f), takesPointer: true);
+        Picture(o, "circle", new Color(1f, 1f, 1f, 0.08f), takesPointer: true);
         o.AddComponent<Button>().OnClick.Add(show);
         return o;
     }
+
+    // A gold ring round the picture of the item whose info box is up.
+    private static void MarkShown(SceneObject thumb, SceneObject box) =>
+        thumb.AddComponent<ShopTab>(t =>
+        {
+            t.Page = box;
+            t.Face = thumb.GetComponent<Image>();
+            t.On = Gold;
+            t.Off = new Color(1f, 1f, 1f, 0.08f);
+        });
 
     /// <summary>The name of the shown item and its select button; the item's lock, if any, covers the button.</summary>
     private static SceneObject InfoBox(SceneObject card, string name, string itemName, float y, Action select, out Text label, out Button button)
@@ -145,16 +157,18 @@ public static class ProfileScene
         return box;
     }
 
+    // The lock of an item not owned: its prices on a row under the name and a buy button centred
+    // where the select button is, so the arrows reach it from the row of pictures above.
     private static SceneObject Lock(SceneObject box, string name, Button select, int[] coins, int[] diamonds, int j, Action ask)
     {
-        var overlay = Place(name, box, Bottom, new Vector2(0, 34), new Vector2(440, 64));
-        Picture(overlay, "panel", new Color(0.05f, 0.06f, 0.12f, 0.97f), takesPointer: true);
-        Icon(overlay, "Lock", "lock", Left, new Vector2(30, 0), new Vector2(38, 38));
-        Icon(overlay, "Coin", "coin", Left, new Vector2(76, 0), new Vector2(30, 30));
-        Label(overlay, "Price", PriceLabel.Format(coins, j, false) ?? "", 26, Left, new Vector2(140, 0), new Vector2(90, 36), TextAlignment.Left, Gold);
-        Icon(overlay, "Diamond", "diamond", Left, new Vector2(200, 0), new Vector2(30, 30), ShopPanels.Diamond);
-        Label(overlay, "Diamonds", PriceLabel.Format(diamonds, j, true) ?? "", 26, Left, new Vector2(252, 0), new Vector2(70, 36), TextAlignment.Left, ShopPanels.Diamond);
-        TextButton(overlay, "Buy", "Buy", Go, Right, new Vector2(-70, 0), new Vector2(120, 50), ask, 26);
+        var overlay = Place(name, box, Bottom, new Vector2(0, 42), new Vector2(440, 84));
+        Picture(overlay, "panel", new Color(0.05f, 0.06f, 0.12f), takesPointer: true);
+        Icon(overlay, "Lock", "lock", Top, new Vector2(-170, -18), new Vector2(30, 30));
+        Icon(overlay, "Coin", "coin", Top, new Vector2(-95, -18), new Vector2(26, 26));
+        Label(overlay, "Price", PriceLabel.Format(coins, j, false) ?? "", 22, Top, new Vector2(-40, -18), new Vector2(80, 30), TextAlignment.Left, Gold);
+        Icon(overlay, "Diamond", "diamond", Top, new Vector2(40, -18), new Vector2(26, 26), ShopPanels.Diamond);
+        Label(overlay, "Diamonds", PriceLabel.Format(diamonds, j, true) ?? "", 22, Top, new Vector2(91, -18), new Vector2(70, 30), TextAlignment.Left, ShopPanels.Diamond);
+        TextButton(overlay, "Buy", "Buy", Go, Bottom, new Vector2(0, 24), new Vector2(220, 42), ask, 24);
         select.Interactable = false;
         select.SceneObject.AddComponent<LockCover>(c =>
         {
