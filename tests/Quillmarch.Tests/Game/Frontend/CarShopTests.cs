@@ -262,6 +262,20 @@ public class CarShopTests
     }
 
     [Fact]
+    public void Enter_held_on_next_to_the_last_character_leaves_the_focus_on_previous()
+    {
+        var rig = new ShopRig();
+        var shop = rig.Shop();
+        rig.Frames(1);
+        rig.Tap(Key.Left);
+        for (int i = 0; i < 6; i++) rig.Tap(Key.Enter);
+        Assert.Equal(6, shop.CarIndex);
+        Assert.Equal("PrevBtn", rig.Focused);
+        rig.Tap(Key.Enter);
+        Assert.Equal(5, shop.CarIndex);
+    }
+
+    [Fact]
     public void Escape_closes_a_shortage_panel_first_and_then_goes_back_to_the_menu()
     {
         var rig = new ShopRig();
