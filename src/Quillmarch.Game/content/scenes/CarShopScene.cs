@@ -145,7 +145,7 @@ public static class CarShopScene
         var select = TextButton(card, "Select", CarSelection.SelectText, Calm, Bottom, new Vector2(0, 62), new Vector2(300, 70),
             () => shop.SelectCharacter(i));
         shop.CarsImages[i] = page;
-        shop.CharacterSelectionText[i] = select.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>();
+        shop.CharacterSelectionText[i] = Chosen(select);
         if (i == 0) return;
         var lockOverlay = Offer(card, "LockSprite" + (i - 1), () => shop.PurchaseCar(i), price =>
             price.AddComponent<CharacterPrice>(p => p.CharacterNumber = i), diamonds =>
@@ -184,7 +184,7 @@ public static class CarShopScene
         var select = TextButton(card, "Select", CarSelection.SelectText, Calm, Bottom, new Vector2(0, 62), new Vector2(300, 70),
             () => shop.SelectWeapon(i));
         shop.WeaponImages[i] = page;
-        shop.WeaponSelectionText[i] = select.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>();
+        shop.WeaponSelectionText[i] = Chosen(select);
         if (i == 0) return;
         var lockOverlay = Offer(card, "WeaponsLockSprites" + (i - 1), () => shop.PurchaseWeapon(i), price =>
             price.AddComponent<WeaponPrice>(p => p.WeaponNumber = i), diamonds =>
@@ -219,6 +219,18 @@ public static class CarShopScene
         diamondLabel(Label(overlay, "Diamonds", "", 30, TopLeft, new Vector2(360, -38), new Vector2(110, 40), TextAlignment.Left, ShopPanels.Diamond).SceneObject);
         TextButton(overlay, "Buy", "Buy", Go, Bottom, new Vector2(0, 42), new Vector2(300, 62), buy, 32);
         return overlay;
+    }
+
+    /// <summary>The select button's label, with the button lit while it reads "Selected".</summary>
+    internal static Text Chosen(Button select)
+    {
+        var label = select.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!;
+        select.SceneObject.AddComponent<ChoiceLook>(l =>
+        {
+            l.Label = label;
+            l.Face = select.GetComponent<Image>();
+        });
+        return label;
     }
 
     private static void Cover(Button select, SceneObject lockOverlay)

@@ -92,6 +92,7 @@ public static class ProfileScene
             int n = i;
             var thumb = Thumbnail(card, "ShowCharacter" + i, count, i, -70, () => profile.ShowCharacter(n));
             ShopPictures.Character(i, Fill("Face", thumb, 4, 4, 4, 4));
+            if (i > 0) Badge(thumb, CharacterProfile.CharacterKey + (i - 1));
             var box = InfoBox(card, "CharacterInfoBox" + i, CharacterLooks.Name(i), -122, () => profile.SelectCharacter(n), out var label, out var select);
             MarkShown(thumb, box);
             profile.CharacterInfoBox[i] = box;
@@ -115,6 +116,7 @@ public static class ProfileScene
             int n = i;
             var thumb = Thumbnail(card, "ShowWeapon" + i, count, i, -286, () => profile.ShowWeapon(n));
             ShopPictures.Weapon(i, Fill("Face", thumb, 4, 4, 4, 4));
+            if (i > 0) Badge(thumb, CharacterProfile.WeaponKey + (i - 1));
             var box = InfoBox(card, "WeaponInfoBox" + i, WeaponLooks.Name(i), -338, () => profile.SelectWeapon(n), out var label, out var select);
             MarkShown(thumb, box);
             profile.WeaponInfoBox[i] = box;
@@ -137,6 +139,13 @@ public static class ProfileScene
         return o;
     }
 
+    private static void Badge(SceneObject thumb, string ownedKey)
+    {
+        var badge = Place("Locked", thumb, BottomRight, new Vector2(-8, 8), new Vector2(22, 22));
+        Picture(badge, "lock", Color.White);
+        badge.AddComponent<OwnedBadge>(b => b.Key = ownedKey);
+    }
+
     // A gold ring round the picture of the item whose info box is up.
     private static void MarkShown(SceneObject thumb, SceneObject box) =>
         thumb.AddComponent<ShopTab>(t =>
@@ -153,7 +162,7 @@ public static class ProfileScene
         var box = Place(name, card, Top, new Vector2(0, y - 44), new Vector2(440, 120));
         Label(box, "Name", itemName.ToUpperInvariant(), 30, Top, new Vector2(0, -16), new Vector2(420, 36), color: Gold);
         button = TextButton(box, "Select", CarSelection.SelectText, Calm, Bottom, new Vector2(0, 34), new Vector2(260, 58), select, 28);
-        label = button.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!;
+        label = CarShopScene.Chosen(button);
         return box;
     }
 
