@@ -19,5 +19,7 @@ public static class GameScenes
         IntroLevelScene.Register(scenes);
         DemoLevelScenes.Register(scenes);
         TestScene.Register(scenes);
+        CarShopScene.Register(scenes);
+        ProfileScene.Register(scenes);
     }
 }

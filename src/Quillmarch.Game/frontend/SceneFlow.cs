@@ -20,7 +20,7 @@ public static class SceneFlow
     /// <summary>The supplies shop.</summary>
     public const string IapShop = "IAP Shop";
     /// <summary>The character profile, reached from the main menu.</summary>
-    public const string Profile = "Profile";
+    public const string Profile = "MeScene";
     public const string TestScene = "TestScene";
     /// <summary>The practice chooser and its two short roads, and the timed loader on the way to it.</summary>
     public const string IntroLevel = "IntroLevel";
