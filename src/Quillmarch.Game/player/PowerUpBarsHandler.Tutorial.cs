@@ -60,6 +60,12 @@ public sealed partial class PowerUpBarsHandler
         }
     }
 
+    /// <summary>
+    /// True while the first-run tutorial has something up in the tip slot (its message, its panel
+    /// or its hand), so the level's own tutorial waits its turn.
+    /// </summary>
+    public bool TalkingTips => (txtTutoril != null && txtTutoril.Value.Length > 0) || _panelWanted || _handWanted;
+
     // The scene-start test reads a missing "FirstTime" as 0, every later one as 1: a fresh install
     // that never saw the main menu skips the opening steps but still gets the rest.
     private static bool FirstRunAtStart => StoredSettings.GetInt(FirstTimeKey, 0) == 1;
