@@ -7,7 +7,7 @@ namespace Quillmarch.Game.Frontend;
 
 /// <summary>
 /// Reports the tutorial's two steps that are moves rather than buttons: steering (the runner
-/// moved sideways) and turning (its heading swung through a corner). It also turns the steering
+/// moved sideways) and turning (its heading swung through a corner). It also turns the corner
 /// message's arrow the way the runner is steering.
 /// </summary>
 public sealed class TutorialMoves : Component

@@ -127,9 +127,19 @@ public sealed partial class PowerUpBarsHandler
         // Only the tutorial's own last message, and only for a moment: outside the tutorial every
         // attack would put it back for the rest of the level.
         if (!teaching) return;
+        PutAwayOpeningSteps();
         ShowTutorialAttackButton(false);
         SetTutorialText(AutoSmashTip);
         CallLater(nameof(ClearAutoSmashTip), AutoSmashTipTime);
+    }
+
+    // An attack before the run ends the tutorial there and then: its "Next" button and the
+    // slider's hand must not stay on screen through the run, and the start prompt takes their place.
+    private void PutAwayOpeningSteps()
+    {
+        TapNext?.SetActive(false);
+        SliderHand?.SetActive(false);
+        if (!_running) TapToStart?.SetActive(true);
     }
 
     private void ClearAutoSmashTip()

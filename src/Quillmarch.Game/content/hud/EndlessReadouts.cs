@@ -30,10 +30,11 @@ public static class EndlessReadouts
         Label(diamonds, "DiamondCount", "0", 28, Left, new Vector2(100, 0), new Vector2(110, 40), Platform.UI.TextAlignment.Left,
             new Color(0.55f, 0.92f, 1f)).SceneObject.AddComponent<ShowCoins>(c => c.PointsKey = Constants.TotalDiamond);
 
-        var points = Place("CandyPoints", gamePlay, Top, new Vector2(-215, -48), new Vector2(170, 44));
+        // Between the health bar and the clock.
+        var points = Place("CandyPoints", gamePlay, Top, new Vector2(-172, -48), new Vector2(130, 44));
         Picture(points, "panel", Ink);
-        Icon(points, "CandyIcon", "circle", Left, new Vector2(24, 0), new Vector2(26, 26), Candy);
-        var score = Label(points, "CandyScore", "0", 28, Left, new Vector2(100, 0), new Vector2(110, 40), Platform.UI.TextAlignment.Left, Candy);
+        Icon(points, "CandyIcon", "circle", Left, new Vector2(20, 0), new Vector2(24, 24), Candy);
+        var score = Label(points, "CandyScore", "0", 26, Left, new Vector2(84, 0), new Vector2(92, 40), Platform.UI.TextAlignment.Left, Candy);
         new SceneObject("UIManager").AddComponent<UIManager>(u => u.ScoreText = score);
     }
 }

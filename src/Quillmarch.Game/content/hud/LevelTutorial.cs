@@ -18,13 +18,13 @@ public static class LevelTutorial
     public static readonly (string Line, string Keys, string? Button)[] Steps =
     [
         ("Steer: hold Left / Right", "or drag sideways", null),
-        ("Corners turn you with the road", "at yellow arrows swipe or press that way", null),
+        ("Corners turn you with the road", "at yellow arrows press or swipe that way", null),
         ("Ride the hover board: 2", "or tap the board button", "BoardButton"),
-        ("Auto smash aims for you: 3", "or tap the lightning button", "AutoAttackButton"),
+        ("Shield: 1", "nothing hurts you while it lasts", "ShieldButton"),
         ("Smash zombies: F", "or tap the sword button", "AttackButton"),
         ("Health kit: 4", "fills your health bar again", "HealthButton"),
         ("Every control on one card: H", "or tap the ? button", "ShowHelpScreen"),
-        ("Shield: 1", "nothing hurts you while it lasts", "ShieldButton"),
+        ("Auto smash: 3", "it swings at zombies for you a while", "AutoAttackButton"),
         ("Special attack: 5", "even the big zombies fall to it", "SpecialAttackButton"),
     ];
 
@@ -38,7 +38,7 @@ public static class LevelTutorial
         for (int k = 0; k < Steps.Length; k++)
         {
             banners[k] = Banner(messages, k, Steps[k].Line, Steps[k].Keys);
-            if (k == 0) arrow = SteerArrow(banners[k]!);
+            if (k == 1) arrow = SteerArrow(banners[k]!);
         }
 
         var host = new SceneObject("Tutorial", levelRoot);
@@ -72,7 +72,8 @@ public static class LevelTutorial
         return rim;
     }
 
-    // An arrowhead at the steering message's right end that points the way the runner steers.
+    // An arrowhead at the corner message's right end that points the way the runner steers, as
+    // the yellow arrows before a corner point the way to press.
     private static RotateTutorialArrow SteerArrow(SceneObject banner)
     {
         var arrow = Place("Arrow", banner, Right, new Vector2(-36, 0), new Vector2(34, 34));

@@ -54,11 +54,11 @@ public static class Pickups
     {
         var gem = SceneObject.Template("Diamond");
         gem.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1.2f, 1.6f, 1.2f); b.Center = new Vector3(0f, 1f, 0f); b.IsTrigger = true; });
-        TownKit.Box(gem, "Crown", new Vector3(0f, 1.25f, 0f), new Vector3(0.62f, 0.3f, 0.62f), Gem, PrimitiveShape.Cone, shadow: false)
+        TownKit.Box(gem, "Crown", new Vector3(0f, 1.4f, 0f), new Vector3(0.95f, 0.42f, 0.95f), Gem, PrimitiveShape.Cone, shadow: false)
             .Transform.LocalRotation = Rotations.FromEuler(180f, 0f, 0f);
-        TownKit.Box(gem, "Pavilion", new Vector3(0f, 0.88f, 0f), new Vector3(0.62f, 0.55f, 0.62f), Gem, PrimitiveShape.Cone, shadow: false)
+        TownKit.Box(gem, "Pavilion", new Vector3(0f, 0.82f, 0f), new Vector3(0.95f, 0.75f, 0.95f), Gem, PrimitiveShape.Cone, shadow: false)
             .Transform.LocalRotation = Rotations.FromEuler(180f, 0f, 0f);
-        TownKit.Box(gem, "Table", new Vector3(0f, 1.4f, 0f), new Vector3(0.34f, 0.04f, 0.34f), GemCore, PrimitiveShape.Cylinder, shadow: false);
+        TownKit.Box(gem, "Table", new Vector3(0f, 1.62f, 0f), new Vector3(0.5f, 0.04f, 0.5f), GemCore, PrimitiveShape.Cylinder, shadow: false);
         gem.AddComponent<DiamondScript>(d => d.Particle = Sparkle());
         return gem;
     }
