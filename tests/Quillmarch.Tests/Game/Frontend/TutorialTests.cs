@@ -128,6 +128,35 @@ public class TutorialTests
     }
 
     [Fact]
+    public void Moving_sideways_reports_the_steer_step_and_a_turn_the_corner_step_not_before()
+    {
+        var rig = new Rig();
+        var runner = new SceneObject("Runner") { Tag = "Player" };
+        var arrow = new SceneObject("Arrow");
+        var turner = new SceneObject("Turner").AddComponent<RotateTutorialArrow>(r => r.Arrow = arrow);
+        new SceneObject("Moves").AddComponent<TutorialMoves>(m =>
+        {
+            m.Runner = runner;
+            m.Tutorial = rig.Tutorial;
+            m.SteerArrow = turner;
+        });
+        rig.Frames(1);
+        runner.Transform.EulerAngles = new Vector3(0f, 90f, 0f); // a turn before steering counts for nothing
+        rig.Frames(1);
+        Assert.Equal(0, rig.Tutorial.count);
+        for (int i = 0; i < 10; i++)
+        {
+            runner.Transform.Position += new Vector3(0f, 0f, 0.1f); // to the runner's left, heading +x
+            rig.Frames(1);
+        }
+        Assert.Equal(1, rig.Tutorial.count);
+        Assert.Equal(180f, Rotations.Wrap360(arrow.Transform.LocalEulerAngles.Z), 2); // it points the way steered
+        runner.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
+        rig.Frames(1);
+        Assert.Equal(2, rig.Tutorial.count);
+    }
+
+    [Fact]
     public void The_hint_shows_once_after_more_calls_than_its_count_and_only_while_tutorials_are_on()
     {
         foreach (int on in new[] { 0, 1 })
