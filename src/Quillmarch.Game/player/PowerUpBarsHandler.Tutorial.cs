@@ -60,6 +60,12 @@ public sealed partial class PowerUpBarsHandler
         }
     }
 
+    /// <summary>
+    /// True while the first-run tutorial has something up in the tip slot (its message, its panel
+    /// or its hand), so the level's own tutorial waits its turn.
+    /// </summary>
+    public bool TalkingTips => (txtTutoril != null && txtTutoril.Value.Length > 0) || _panelWanted || _handWanted;
+
     // The scene-start test reads a missing "FirstTime" as 0, every later one as 1: a fresh install
     // that never saw the main menu skips the opening steps but still gets the rest.
     private static bool FirstRunAtStart => StoredSettings.GetInt(FirstTimeKey, 0) == 1;
@@ -121,9 +127,19 @@ public sealed partial class PowerUpBarsHandler
         // Only the tutorial's own last message, and only for a moment: outside the tutorial every
         // attack would put it back for the rest of the level.
         if (!teaching) return;
+        PutAwayOpeningSteps();
         ShowTutorialAttackButton(false);
         SetTutorialText(AutoSmashTip);
         CallLater(nameof(ClearAutoSmashTip), AutoSmashTipTime);
+    }
+
+    // An attack before the run ends the tutorial there and then: its "Next" button and the
+    // slider's hand must not stay on screen through the run, and the start prompt takes their place.
+    private void PutAwayOpeningSteps()
+    {
+        TapNext?.SetActive(false);
+        SliderHand?.SetActive(false);
+        if (!_running) TapToStart?.SetActive(true);
     }
 
     private void ClearAutoSmashTip()

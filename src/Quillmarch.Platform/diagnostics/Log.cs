@@ -13,8 +13,9 @@ public static class Log
     private static readonly LogLine[] _ring = new LogLine[Capacity];
     private static int _start;
     private static int _count;
-    // Ring slot of each kept text at its level, so a repeat finds its entry without a search.
-    private static readonly Dictionary<(LogLevel, string), int> _slots = new();
+    // Ring slot of each kept text at its level, so a repeat finds its entry without a search; a
+    // tally's entry is found by its key instead of its text.
+    private static readonly Dictionary<(LogLevel, string, bool Tally), int> _slots = new();
 
     /// <summary>Lines pushed out of the ring since the last <see cref="Clear"/>.</summary>
     public static long Dropped { get; private set; }
@@ -34,10 +35,29 @@ public static class Log
 
     public static void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>
+    /// A diagnostic line whose text changes every time (a counter, a clock): all lines written
+    /// under one <paramref name="key"/> are one entry with a count, showing the newest text.
+    /// </summary>
+    public static void Tally(string key, string text)
+    {
+        var line = new LogLine(LogLevel.Info, text, Frame, TallyKey: key);
+        if (_slots.TryGetValue((LogLevel.Info, key, true), out int slot))
+        {
+            ref var kept = ref _ring[slot];
+            kept = kept with { Text = text, Count = kept.Count + 1, LastFrame = Frame };
+        }
+        else
+        {
+            Append(line);
+        }
+        Written?.Invoke(line);
+    }
+
     public static void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text, Frame);
-        if (_slots.TryGetValue((level, text), out int slot))
+        if (_slots.TryGetValue((level, text, false), out int slot))
         {
             ref var kept = ref _ring[slot];
             kept = kept with { Count = kept.Count + 1, LastFrame = Frame };
@@ -63,13 +83,16 @@ public static class Log
         {
             slot = _start;
             var oldest = _ring[slot];
-            _slots.Remove((oldest.Level, oldest.Text));
+            _slots.Remove(SlotKey(oldest));
             _start = (_start + 1) % Capacity;
             Dropped++;
         }
         _ring[slot] = line;
-        _slots[(line.Level, line.Text)] = slot;
+        _slots[SlotKey(line)] = slot;
     }
+
+    private static (LogLevel, string, bool) SlotKey(in LogLine line) =>
+        line.TallyKey != null ? (line.Level, line.TallyKey, true) : (line.Level, line.Text, false);
 
     /// <summary>The kept lines, oldest first.</summary>
     public static List<LogLine> Lines()

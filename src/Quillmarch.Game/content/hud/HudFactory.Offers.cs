@@ -39,7 +39,7 @@ public static partial class HudFactory
 
         Label(card, "Price", "Buy 1 for " + price + " coins", 30, Left, new Vector2(390, 70), new Vector2(380, 40), TextAlignment.Left);
         var stock = Label(card, "Stock", "", 26, Left, new Vector2(390, 24), new Vector2(380, 36), TextAlignment.Left, outline: false);
-        stock.SceneObject.AddComponent<StoredCountText>(c => { c.Key = stockKey; c.Prefix = "In stock: "; });
+        stock.SceneObject.AddComponent<Frontend.ShowSupplyCount>(c => c.SettingId = stockKey);
         var coins = Label(card, "Coins", "", 26, Left, new Vector2(390, -16), new Vector2(380, 36), TextAlignment.Left, Gold, outline: false);
         coins.SceneObject.AddComponent<StoredCountText>(c => { c.Key = Constants.CoinsKey; c.Prefix = "Your coins: "; });
 

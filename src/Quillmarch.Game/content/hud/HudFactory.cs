@@ -107,7 +107,7 @@ public static partial class HudFactory
         Picture(coins, "panel", Ink);
         Icon(coins, "CoinIcon", "coin", Left, new Vector2(24, 0), new Vector2(38, 38));
         var coinText = Label(coins, "CoinCount", "0", 28, Left, new Vector2(110, 0), new Vector2(140, 40), TextAlignment.Left, Gold);
-        coinText.SceneObject.AddComponent<StoredCountText>(c => c.Key = Constants.CoinsKey);
+        coinText.SceneObject.AddComponent<Frontend.ShowCoins>(c => c.PointsKey = Constants.CoinsKey);
 
         var badge = Place("LevelBadge", gamePlay, Top, new Vector2(0, -48), new Vector2(190, 70));
         Picture(badge, "panel", Ink);

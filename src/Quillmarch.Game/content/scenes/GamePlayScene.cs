@@ -32,7 +32,8 @@ public static class GamePlayScene
         var runner = RunCrew.RunnerWithCamera(track.RunnerStart, track.RunnerYaw, swipes);
         var hud = HudFactory.Build(new HudSettings(), levels);
         RunCrew.Wire(hud, runner);
-        HintBanner.Build(hud.Root, runner, track.Hints, track.Level);
+        var hints = HintBanner.Build(hud.Root, runner, track.Hints, track.Level);
+        if (track.Level == 1) LevelTutorial.Build(track.Root, hud, runner, hints);
     }
 
     // The level the level manager will switch on is the stored one, brought inside the list.

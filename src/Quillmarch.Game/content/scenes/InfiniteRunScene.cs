@@ -36,6 +36,7 @@ public static class InfiniteRunScene
         var track = LevelTrackFactory.BuildEndless(null, clock, BonusPopUp(hud.Root));
         var runner = RunCrew.RunnerWithCamera(track.RunnerStart, 0f, swipes);
         RunCrew.Wire(hud, runner);
+        EndlessReadouts.Build(hud);
         // The endless road teaches only while the player keeps tutorials on.
         HintBanner.Build(hud.Root, runner, track.Hints);
     }

@@ -34,5 +34,6 @@ public static class RunCrew
         var score = new SceneObject("ScoreManager").AddComponent<ScoreManager>();
         hud.BindScore(score);
         KillTally.Build(hud.Root, score);
+        RunReadouts.Build(hud);
     }
 }

@@ -103,9 +103,13 @@ public static class LevelTrackFactory
             int seed = 10 + i * 17;
             var key = (kind, seed, data.Scatter, levelPiece);
             if (!shared.Pieces.TryGetValue(key, out var template))
+            {
                 shared.Pieces[key] = template = data.Scatter
                     ? TrackPieces.Template(kind, seed, shared.Bonus, shared.Strays, levelPiece)
                     : TrackPieces.Template(kind, seed, levelPiece: levelPiece);
+                // Diamonds and candies lie on the endless road only.
+                if (!levelPiece) Pickups.Place(template, i);
+            }
             return template;
         }).ToArray();
 

@@ -129,6 +129,22 @@ public class TutorialTipsTests
     }
 
     [Fact]
+    public void AnAttackBeforeTheRunPutsTheStepsAwayAndLeavesTheStartPrompt()
+    {
+        var rig = new Rig(firstTime: 1);
+        rig.Bars.TaptoNext();
+        rig.Bars.TaptoNext(); // the slider step, its hand showing
+        rig.Seconds(1.1f);
+        rig.Bars.Attack();
+        rig.Frames(1);
+        Assert.Equal(["TapToStart", "AttackButton", "Enable Auto Smash"], rig.Shown());
+        Assert.False(rig.Bars.SpeedSlider!.Transform.GetChild(3).SceneObject.ActiveSelf);
+        rig.Play();
+        rig.Seconds(5f);
+        Assert.Equal(["AttackButton"], rig.Shown());
+    }
+
+    [Fact]
     public void AZombieAheadTeachesTheAttackWithoutWaitingForTheDrag()
     {
         var rig = new Rig(firstTime: 1);
