@@ -89,7 +89,7 @@ public static class IapShopScene
         Picture(pill, "panel", Ink);
         Icon(pill, "Icon", icon, Left, new Vector2(32, 0), new Vector2(44, 44));
         var amount = Label(pill, "Amount", "0", 30, Left, new Vector2(110, 0), new Vector2(110, 44), TextAlignment.Left, Gold);
-        amount.SceneObject.AddComponent<StoredCountText>(c => c.Key = key);
+        amount.SceneObject.AddComponent<ShowCoins>(c => c.PointsKey = key);
     }
 
     private static Button ItemCard(SceneObject root, Purchaser till, int id)
@@ -110,7 +110,7 @@ public static class IapShopScene
         Label(card, "Blurb", good.Blurb, 18, Top, new Vector2(0, -218), new Vector2(CardWidth - 28, 48),
             color: new Color(0.78f, 0.8f, 0.9f), bold: false, outline: false);
         var have = Label(card, "Description", "You Have : 0", 22, Top, new Vector2(0, -268), new Vector2(CardWidth - 12, 30), color: Paper);
-        have.SceneObject.AddComponent<StoredCountText>(c => { c.Key = good.Key; c.Prefix = "You Have : "; });
+        have.SceneObject.AddComponent<ShowSupplyCount>(c => c.SettingId = good.Key);
         have.SceneObject.AddComponent<SupplyCountPop>(c => c.Key = good.Key);
 
         var priceRow = Place("PriceRow", card, Bottom, new Vector2(0, 100), new Vector2(CardWidth - 40, 40));
