@@ -13,14 +13,14 @@ namespace Quillmarch.Tests.Game.Weapons;
 
 /// <summary>
 /// A fresh engine with a floor, the supplies bar's auto-smash controls, an unarmed content runner
-/// standing at the origin facing +z (its controller off) and the axe switched on as a run does,
-/// stepped until the axe is in the hand and ready to throw.
+/// standing at the origin facing +z (its controller off) and a weapon (the axe unless told) switched
+/// on as a run does, stepped until the weapon is in the hand and, for the axe, ready to throw.
 /// </summary>
 internal sealed class ThrowRig
 {
     public const float Dt = 1f / 60f;
 
-    public ThrowRig(bool ready = true)
+    public ThrowRig(bool ready = true, int weapon = WeaponLooks.Axe, int character = 0)
     {
         Engine = new Engine();
         RunnerRig.ResetShared();
@@ -41,11 +41,11 @@ internal sealed class ThrowRig
             b.AutoAttackTutorial = AutoSmashTip;
         });
 
-        Runner = RunnerFactory.Build(armed: false);
+        Runner = RunnerFactory.Build(armed: false, character: character);
         Thrower = Runner.GetComponent<ThrowController>()!;
         Hand = Thrower.hand!;
         var grip = Hand.Transform.Find(RunnerFactory.KnifePosTag)!;
-        Axe = WeaponLooks.BuildForRun(WeaponLooks.Axe, grip.Position, grip.Rotation);
+        Axe = WeaponLooks.BuildForRun(weapon, grip.Position, grip.Rotation);
         Axe.SetActive(true);
         if (ready) Seconds(2.7f);
     }
@@ -58,6 +58,7 @@ internal sealed class ThrowRig
     public SceneObject Runner { get; }
     public ThrowController Thrower { get; }
     public SceneObject Hand { get; }
+    /// <summary>The weapon in play (the axe unless another was asked for).</summary>
     public SceneObject Axe { get; }
     public SceneObject Companion => Thrower.ThorObject!;
 
