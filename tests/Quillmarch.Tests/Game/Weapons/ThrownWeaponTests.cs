@@ -1,5 +1,8 @@
 using System.Numerics;
+using Quillmarch.Game.Content.Runner;
 using Quillmarch.Game.Content.Zombies;
+using Quillmarch.Game.Player;
+using Quillmarch.Platform.Animation;
 using Quillmarch.Game.Core;
 using Quillmarch.Game.Weapons;
 using Quillmarch.Game.Zombies;
@@ -88,6 +91,18 @@ public class ThrownWeaponTests
         Assert.Equal(SceneObject.Untagged, rig.Companion.Tag);
         Assert.False(rig.Thrower.trailRenderer.Emitting);
         Assert.True(rig.Thrower.catchParticle!.IsPlaying);
+    }
+
+    [Fact]
+    public void While_the_axe_is_away_the_attack_neither_swings_nor_arms_anything()
+    {
+        var rig = new ThrowRig();
+        rig.Thrower.WeaponThrow();
+        rig.Frames(2);
+        rig.Bars.Attack();
+        rig.Step();
+        Assert.False(rig.Runner.GetComponent<Animator>()!.IsInState(RunnerAnimator.Attack));
+        Assert.All(Autoattack.Instance!.WeaponParts, p => Assert.Equal(SceneObject.Untagged, p.Tag));
     }
 
     [Fact]
