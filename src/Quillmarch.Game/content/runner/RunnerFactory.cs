@@ -183,7 +183,8 @@ public static class RunnerFactory
         return grip;
     }
 
-    private static SceneObject? Tagged(SceneObject root, string tag)
+    /// <summary>The first object tagged <paramref name="tag"/> at or under <paramref name="root"/>, switched on or not.</summary>
+    public static SceneObject? Tagged(SceneObject root, string tag)
     {
         if (root.Tag == tag) return root;
         foreach (var child in root.Transform.Children)

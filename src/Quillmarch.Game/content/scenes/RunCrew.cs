@@ -64,7 +64,7 @@ public static class RunCrew
     // Every weapon waits where the first character's grip is; the one in play goes into the fielded hand.
     private static SceneObject[] BuildWeapons(SceneObject firstCharacter)
     {
-        var grip = FindTagged(firstCharacter, RunnerFactory.KnifePosTag)?.Transform ?? firstCharacter.Transform;
+        var grip = RunnerFactory.Tagged(firstCharacter, RunnerFactory.KnifePosTag)?.Transform ?? firstCharacter.Transform;
         var weapons = new SceneObject[WeaponLooks.Count];
         for (int i = 0; i < weapons.Length; i++)
             weapons[i] = WeaponLooks.BuildForRun(i, grip.Position, grip.Rotation);
@@ -72,18 +72,12 @@ public static class RunCrew
         return weapons;
     }
 
-    private static SceneObject? FindTagged(SceneObject root, string tag)
-    {
-        if (root.Tag == tag) return root;
-        foreach (var child in root.Transform.Children)
-            if (FindTagged(child.SceneObject, tag) is { } found) return found;
-        return null;
-    }
-
     /// <summary>The run manager behind the play button, and the score manager with the HUD's kill tally.</summary>
     public static void Wire(Hud.Hud hud, SceneObject runner)
     {
-        var run = _pendingRun ?? new SceneObject("GameManager").AddComponent<GameManager>(g =>
+        // Only the crew of this very scene: a build that failed half-way must not hand its manager on.
+        var pending = _pendingRun != null && _pendingRun.SceneObject.Scene == runner.Scene ? _pendingRun : null;
+        var run = pending ?? new SceneObject("GameManager").AddComponent<GameManager>(g =>
         {
             g.Player = runner;
             g.anim = runner.GetComponent<Animator>();
