@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmarch.Game.Core;
+using Quillmarch.Game.Weapons;
 using Quillmarch.Platform.Animation;
 using Quillmarch.Platform.Diagnostics;
 using Quillmarch.Platform.Scene;
@@ -129,6 +130,8 @@ public sealed partial class PowerUpBarsHandler
         if (!teaching) return;
         PutAwayOpeningSteps();
         ShowTutorialAttackButton(false);
+        // A thrown weapon takes the auto smash away: there is nothing to point the player to.
+        if (ThrowerEnabled()) { SetTutorialText(""); return; }
         SetTutorialText(AutoSmashTip);
         CallLater(nameof(ClearAutoSmashTip), AutoSmashTipTime);
     }
@@ -335,13 +338,7 @@ public sealed partial class PowerUpBarsHandler
     private static Animator? RunnerAnimator(PlayerControllerScriptt? runner) =>
         runner == null ? null : runner.PlayerAnimator ?? runner.GetComponent<Animator>();
 
-    // The thrower belongs to the weapons; until it is part of the game every runner swings.
-    private bool ThrowerEnabled()
-    {
-        if (Player == null || !Player.IsAlive) return false;
-        var components = Player.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i].GetType().Name == "ThrowController") return components[i].Enabled;
-        return false;
-    }
+    // An enabled thrower on the runner means it holds a throwable weapon: it throws, it never swings.
+    private bool ThrowerEnabled() =>
+        Player != null && Player.IsAlive && Player.GetComponent<ThrowController>() is { Enabled: true };
 }

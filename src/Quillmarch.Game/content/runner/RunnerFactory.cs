@@ -4,6 +4,7 @@ using Quillmarch.Game.Content.Characters;
 using Quillmarch.Game.Content.Weapons;
 using Quillmarch.Game.Core;
 using Quillmarch.Game.Player;
+using Quillmarch.Game.Weapons;
 using Quillmarch.Platform.Animation;
 using Quillmarch.Platform.Cameras;
 using Quillmarch.Platform.Physics;
@@ -14,8 +15,8 @@ using static Quillmarch.Game.Content.Models.PrimitiveParts;
 namespace Quillmarch.Game.Content.Runner;
 
 /// <summary>
-/// Builds the runner: a character's figure with a weapon in its right hand, its character
-/// controller, animator and controller components, the power-up effects and the camera target.
+/// Builds a runner: a character's figure with the grip for a weapon in its right hand, its character
+/// controller, animator and controller components, its thrower, the power-up effects and the camera target.
 /// The runner controller is switched off until the play button starts the run.
 /// </summary>
 public static class RunnerFactory
@@ -33,11 +34,26 @@ public static class RunnerFactory
     public const float HealthPoints = 10f;
     public const float AttackRange = 3f;
 
-    /// <summary>The runner at <paramref name="position"/>, facing <paramref name="yaw"/> degrees.</summary>
+    public const string RightHandTag = "Right Hand";
+    public const string KnifePosTag = "Right Knife Pos";
+
+    /// <summary>Where the thrown weapon's return curve bends, in the runner's frame: up and out to its right.</summary>
+    public static readonly Vector3 CurvePointAt = new(2.5f, 3f, 2f);
+    /// <summary>The volume that rides with a thrown weapon and strikes what it passes.</summary>
+    public static readonly Vector3 ThrowStrikeSize = new(1.6f, 1.8f, 1.6f);
+
+    /// <summary>The name a fielded character goes by: the report and the log tell who runs.</summary>
+    public static string RunnerName(int character) => $"Player {character} {CharacterLooks.Name(character)}";
+
+    /// <summary>
+    /// Character <paramref name="character"/>'s runner at <paramref name="position"/>, facing
+    /// <paramref name="yaw"/> degrees; <paramref name="armed"/> puts the sword in its hand at once
+    /// (a run scene instead fields its weapons apart, for the chosen one to be put in the hand).
+    /// </summary>
     public static SceneObject Build(SceneObject? parent = null, Vector3 position = default, float yaw = 0f,
-        SwipeController? swipes = null)
+        SwipeController? swipes = null, int character = 0, bool armed = true)
     {
-        var runner = new SceneObject("Player", parent) { Tag = "Player" };
+        var runner = new SceneObject(RunnerName(character), parent) { Tag = "Player" };
         runner.Transform.Position = position;
         runner.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
 
@@ -53,9 +69,11 @@ public static class RunnerFactory
         target.Tag = "Target";
         target.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
 
-        var rightHand = CharacterLooks.BuildFigure(0, runner, animator);
-        WeaponLooks.Build(0, rightHand);
-        BuildSweep(runner);
+        var hand = CharacterLooks.BuildFigure(character, runner, animator);
+        var grip = Grip(runner, hand);
+        if (armed) WeaponLooks.Build(WeaponLooks.Sword, grip);
+        BuildSweep(runner, CharacterPlay.ReachFactor(character));
+        BuildThrower(runner, parent, grip);
         var effects = BuildEffects(runner);
 
         var origin1 = runner.AddChild("Origin1");
@@ -73,7 +91,7 @@ public static class RunnerFactory
             p.NormalRotation = yaw;
             p.SlightRightRotation = yaw + 5f;
             p.SlightLeftRotation = yaw - 5f;
-            p.HealthPoints = HealthPoints;
+            p.HealthPoints = CharacterPlay.Health(character);
             p.AttackRange = AttackRange;
             p.Origin1 = origin1.Transform;
             p.Origin2 = origin2.Transform;
@@ -130,7 +148,7 @@ public static class RunnerFactory
     /// </summary>
     public static readonly Vector3 SweepCentre = new(0f, 1f, 0.8f), SweepSize = new(1.5f, 1.8f, 1.2f);
 
-    private static void BuildSweep(SceneObject runner)
+    private static void BuildSweep(SceneObject runner, float reachFactor)
     {
         var sweep = Weapon(runner.AddChild("Sword Sweep"));
         sweep.AddComponent<BoxCollider>(b =>
@@ -139,7 +157,65 @@ public static class RunnerFactory
             b.Center = SweepCentre;
             b.Size = SweepSize;
         });
-        sweep.AddComponent<SwordSweep>();
+        sweep.AddComponent<SwordSweep>(s => s.ReachFactor = reachFactor);
+    }
+
+    /// <summary>
+    /// The fist's frame the weapons are held in: "Right Hand" at the figure's hand with the hand's
+    /// own scale undone, and under it "Right Knife Pos", the grip's pose. A figure that brings its own keeps them.
+    /// </summary>
+    private static SceneObject Grip(SceneObject runner, SceneObject hand)
+    {
+        var grip = Tagged(runner, RightHandTag);
+        if (grip == null)
+        {
+            grip = hand.AddChild(RightHandTag);
+            grip.Tag = RightHandTag;
+            var s = hand.Transform.LossyScale;
+            grip.Transform.LocalScale = new Vector3(1f / s.X, 1f / s.Y, 1f / s.Z);
+        }
+        if (Tagged(runner, KnifePosTag) == null)
+        {
+            var pos = grip.AddChild(KnifePosTag);
+            pos.Tag = KnifePosTag;
+            pos.Transform.LocalEulerAngles = WeaponLooks.GripAngles;
+        }
+        return grip;
+    }
+
+    /// <summary>The first object tagged <paramref name="tag"/> at or under <paramref name="root"/>, switched on or not.</summary>
+    public static SceneObject? Tagged(SceneObject root, string tag)
+    {
+        if (root.Tag == tag) return root;
+        foreach (var child in root.Transform.Children)
+            if (Tagged(child.SceneObject, tag) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>
+    /// The thrower, off until a throwable weapon arms it, with the point its return curve bends
+    /// round and the strike volume that rides with the weapon. The volume stands on its own beside
+    /// the runner, not under it: what touches it in flight must not count as touching the runner.
+    /// </summary>
+    private static void BuildThrower(SceneObject runner, SceneObject? parent, SceneObject grip)
+    {
+        var bend = runner.AddChild("CurvePoint");
+        bend.Transform.LocalPosition = CurvePointAt;
+
+        var strike = new SceneObject("ThorObject", parent);
+        strike.AddComponent<RigidBody>(b => { b.IsKinematic = true; b.UseGravity = false; });
+        strike.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = ThrowStrikeSize; });
+        strike.AddComponent<ThorObject>();
+        strike.SetActive(false);
+
+        runner.AddComponent<ThrowController>(t =>
+        {
+            t.hand = grip;
+            t.curvePoint = bend;
+            t.ThorObject = strike;
+            t.ComeBackTime = WeaponLooks.AxeFlight;
+            t.Enabled = false;
+        });
     }
 
     internal static SceneObject Weapon(SceneObject part)
