@@ -1,3 +1,4 @@
+using Quillmarch.Game.Content.Characters;
 using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.Timing;
 using Quillmarch.Platform.UI;
@@ -9,10 +10,10 @@ public sealed partial class CarSelection
     /// <summary>Seconds the stat bars take to slide from one character's values to the next one's.</summary>
     public const float lerpTime = 0.5f;
 
-    // Power, speed and damage of each character, 0 to 1, in shop order.
-    public static readonly float[] CharPower = [0.14f, 0.28f, 0.42f, 0.56f, 0.70f, 0.84f, 1.0f];
-    public static readonly float[] CharSpeed = [0.15f, 0.30f, 0.45f, 0.60f, 0.75f, 0.90f, 1.0f];
-    public static readonly float[] CharDamage = [0.16f, 0.32f, 0.48f, 0.64f, 0.80f, 0.96f, 1.0f];
+    // Power, speed and damage of each character, 0 to 1, in shop order: the same table the run plays them by.
+    public static readonly float[] CharPower = CharacterPlay.CharPower;
+    public static readonly float[] CharSpeed = CharacterPlay.CharSpeed;
+    public static readonly float[] CharDamage = CharacterPlay.CharDamage;
 
     [NotCloned] public int CarIndex;
     [NotCloned] public int WeaponIndex;
