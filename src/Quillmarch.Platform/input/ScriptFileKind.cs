@@ -19,7 +19,8 @@ internal static class ScriptFileKind
     public static string? WhyNotRegular(string path)
     {
         if (Directory.Exists(path)) return "a folder";
-        if (!OperatingSystem.IsLinux()) return null;
+        // A path the system call would read only up to a NUL is left to the reading, which refuses it.
+        if (!OperatingSystem.IsLinux() || path.Contains('\0')) return null;
         int mode;
         try
         {

@@ -75,7 +75,7 @@ public class CornerTests
     public void ALevelOfAnEarlierEngineLaysNothingOnTheRoad()
     {
         int clean = CollidersAtTheTurn(CornerRig());
-        foreach (int level in Enumerable.Range(1, LevelFiles.Bundled.Count()))
+        foreach (int level in Enumerable.Range(1, LevelFiles.LevelCount))
         {
             var earlier = new Engine();
             LevelTrackFactory.BuildLevel(level, active: true);
