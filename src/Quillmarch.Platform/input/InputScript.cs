@@ -39,9 +39,11 @@ public sealed class InputScript
     public IReadOnlyList<ScriptCommand> CommandsDue(long frame) =>
         _commandsByFrame.TryGetValue(frame, out var list) ? list : _none;
 
-    /// <summary>Reads and parses a script file; a missing or unreadable file is an error line too.</summary>
+    /// <summary>Reads and parses a script file; a missing or unreadable file, or one that is not a regular file, is an error line too.</summary>
     public static InputScriptResult Load(string path)
     {
+        if (ScriptFileKind.WhyNotRegular(path) is { } kind)
+            return InputScriptResult.Failure($"{path}: cannot read the input script: it is {kind}, only a regular file is read");
         string text;
         try
         {

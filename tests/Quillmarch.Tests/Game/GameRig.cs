@@ -1,7 +1,4 @@
 using System.Numerics;
-using Quillmarch.Game.Core;
-using Quillmarch.Game.Level;
-using Quillmarch.Game.Track;
 using Quillmarch.Platform.Physics;
 using Quillmarch.Platform.Scene;
 
@@ -16,11 +13,7 @@ internal class GameRig
     public GameRig(int seed = 0)
     {
         Engine = new Engine(seed);
-        TracksPool.Instance = null;
-        InfinitePatchHandler.Instance = null;
-        ScoreManager.Instance = null;
-        GameLevels.Instance = null;
-        GameManager.ResetShared();
+        SharedSlots.Forget();
     }
 
     public void Frames(int count)

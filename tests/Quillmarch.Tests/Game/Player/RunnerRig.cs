@@ -159,20 +159,10 @@ internal sealed class RunnerRig
         return bars;
     }
 
-    /// <summary>Shared instances are class-level: a fresh engine starts them empty.</summary>
+    /// <summary>Shared instances are class-level: a fresh engine starts them all empty, the level pool's too.</summary>
     public static void ResetShared()
     {
         Log.Clear();
-        GameManager.ResetShared();
-        UIManager.instance = null;
-        SoundManager.Instance = null;
-        PlayerControllerScriptt.instance = null;
-        SlideArea.Instance = null;
-        Autoattack.Instance = null;
-        PlayerCamera.instance = null;
-        CameraTarget.Instance = null;
-        InfinitePatchHandler.Instance = null;
-        PowerUpBarsHandler.Instance = null;
-        GameManagerScript.instance = null;
+        SharedSlots.Forget();
     }
 }

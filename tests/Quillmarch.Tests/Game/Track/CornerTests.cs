@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.Game.Content.Levels;
 using Quillmarch.Game.Content.Track;
 using Quillmarch.Game.Core;
 using Quillmarch.Game.Player;
@@ -39,6 +40,7 @@ public class CornerTests
         while (rig.Runner.NormalRotation < 45f && frames++ < 600) rig.Step();
         Assert.Equal(90f, rig.Runner.NormalRotation, 1);
         Assert.False(GameManager.Instance.CanSwipe);
+        Assert.Equal(10f, rig.Runner.RemainingHealthPoints);
 
         rig.Seconds(0.4f);
         var barrel = rig.Volume("Obstacle", rig.Body.Position + new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 8f));
@@ -62,5 +64,34 @@ public class CornerTests
         Assert.Equal(90f, rig.Runner.NormalRotation, 5f);
         Assert.True(rig.Body.Position.X > 20f, $"at {rig.Body.Position}");
         Assert.Equal(9f, rig.Runner.RemainingHealthPoints);
+    }
+
+    /// <summary>
+    /// A level left live by an earlier engine (another test's, in whatever order the tests run) once
+    /// laid its zombie groups on this road, and its zombies joined the new engine's physics and hurt
+    /// the runner on its way to the corner. A fresh rig starts with no level pool at all.
+    /// </summary>
+    [Fact]
+    public void ALevelOfAnEarlierEngineLaysNothingOnTheRoad()
+    {
+        int clean = CollidersAtTheTurn(CornerRig());
+        foreach (int level in Enumerable.Range(1, LevelFiles.LevelCount))
+        {
+            var earlier = new Engine();
+            LevelTrackFactory.BuildLevel(level, active: true);
+            for (int i = 0; i < 3; i++) earlier.Frame(RunnerRig.Dt);
+            Assert.NotNull(LivePool.Level);
+
+            var rig = CornerRig();
+            Assert.Null(LivePool.Level);
+            Assert.Equal(clean, CollidersAtTheTurn(rig));
+            Assert.Equal(10f, rig.Runner.RemainingHealthPoints);
+        }
+    }
+
+    private static int CollidersAtTheTurn(RunnerRig rig)
+    {
+        for (int frames = 0; rig.Runner.NormalRotation < 45f && frames < 600; frames++) rig.Step();
+        return rig.Engine.Physics.ColliderCount;
     }
 }
