@@ -17,6 +17,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "window") return WindowBench.Run(args[1..]);
         bool play = args.Length > 0 && args[0] == "play";
         var rest = play ? args[1..] : args;
         int frames = rest.Length > 0 && int.TryParse(rest[0], out var f) ? f : 3000;
