@@ -156,6 +156,9 @@ internal static class WindowBench
         var times = host.Frames.Select(f => f.FrameMs).ToList();
         double longest = times.Count > 0 ? times.Max() : 0;
         int over50 = times.Count(t => t > 50);
+        // Which frames stalled, and in which part: the game's update, the scene's draws or the rest (UI, present).
+        foreach (var (f, i) in host.Frames.Select((f, i) => (f, i)).Where(p => p.f.FrameMs > 50))
+            Console.WriteLine(string.Create(Inv, $"long frame {i + 2}: {f.FrameMs:0} ms (update {f.UpdateMs:0}, scene {f.SceneMs:0}, draw {f.DrawMs:0})"));
         Console.WriteLine(string.Create(Inv,
             $"result firstOwn={host.FirstFrameOwnMs:0.0} firstAt={host.FirstFrameMs:0.0} longest={longest:0.0} over50={over50} openMs={windowOpenMs:0.0}"));
         return 0;

@@ -138,6 +138,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     // of a second each) now rather than in the frame where, say, the first zombie dissolves.
     // Every program (dissolving or not, lit by point lights or not), both draw paths (single and
     // instanced), mirrored and not, opaque and transparent, both blend modes of the effects.
+    // The software renderer builds some paths only once a shape's pixels pass the depth test, so
+    // each shape gets its own patch of the screen; the outer ones are cut by the screen's edge,
+    // and a second draw puts everything around the eye, through the near plane.
     // Call first between BeginDrawing and EndDrawing while loading: it empties the lists and
     // leaves the screen black.
     public void Prewarm()
@@ -147,12 +150,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         InstancingThreshold = 8;
         foreach (var lit in new[] { false, true })
         {
-            Clear();
-            AddPrewarmItems();
-            if (lit) AddPointLight(new PointLight(new Vector3(0f, 0f, 1.5f), Color.White, 20f, 1f));
-            foreach (var effect in EffectsPass.PrewarmParticles(camera)) AddParticles(effect);
-            foreach (var trail in EffectsPass.PrewarmTrails(camera)) AddTrail(trail);
-            Draw(camera, clear: false);
+            foreach (var around in new[] { false, true })
+            {
+                Clear();
+                AddPrewarmItems(around);
+                if (lit) AddPointLight(new PointLight(new Vector3(0f, 0f, 1.5f), Color.White, 20f, 1f));
+                foreach (var effect in EffectsPass.PrewarmParticles(camera)) AddParticles(effect);
+                foreach (var trail in EffectsPass.PrewarmTrails(camera)) AddTrail(trail);
+                Draw(camera, clear: true);
+            }
         }
         InstancingThreshold = threshold;
         Clear();
@@ -160,23 +166,25 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(Color.Black);
     }
 
-    private void AddPrewarmItems()
+    private void AddPrewarmItems(bool aroundTheEye)
     {
-        var tiny = Matrix4x4.CreateScale(0.001f) * Matrix4x4.CreateTranslation(0f, 0f, 2f);
-        var mirrored = Matrix4x4.CreateScale(-0.001f, 0.001f, 0.001f) * Matrix4x4.CreateTranslation(0f, 0f, 2f);
-        var around = Matrix4x4.CreateScale(6f) * Matrix4x4.CreateTranslation(0f, 0f, 1f);
-        // Long and short runs, inside the view and across its edges and near plane: the software
-        // renderer builds some of these paths separately.
-        for (var i = 0; i < 200; i++) Add(new DrawItem(PrimitiveKind.Cube, tiny, Color.White));
-        for (var i = 0; i < 8; i++) Add(new DrawItem(PrimitiveKind.Cube, tiny, Color.Red));
-        for (var i = 0; i < 8; i++) Add(new DrawItem(PrimitiveKind.Cube, around, Color.Blue));
-        Add(new DrawItem(PrimitiveKind.Capsule, around, Color.Blue));
+        var cell = 0;
+        Matrix4x4 Place()
+        {
+            if (aroundTheEye) return Matrix4x4.CreateScale(6f) * Matrix4x4.CreateTranslation(0f, 0f, 1f);
+            // Eight columns, the outer ones across the screen's edges, five rows, three metres ahead.
+            var (row, column) = Math.DivRem(cell++, 8);
+            return Matrix4x4.CreateScale(0.35f) * Matrix4x4.CreateTranslation(-3.2f + column * 0.9f, -1.6f + row * 0.75f, 3f);
+        }
+        var mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
+        // A run long enough to be drawn instanced.
+        for (var i = 0; i < 8; i++) Add(new DrawItem(PrimitiveKind.Cube, Place(), Color.White));
         foreach (var kind in Enum.GetValues<PrimitiveKind>())
         {
-            Add(new DrawItem(kind, tiny, new Color(1, 2, 3, 255)));
-            Add(new DrawItem(kind, mirrored, new Color(1, 2, 4, 255)));
-            Add(new DrawItem(kind, tiny, Color.White) { Dissolve = 0.4f });
-            Add(new DrawItem(kind, tiny, Color.White) { Transparent = true });
+            Add(new DrawItem(kind, Place(), new Color(1, 2, 3, 255)));
+            Add(new DrawItem(kind, mirror * Place(), new Color(1, 2, 4, 255)));
+            Add(new DrawItem(kind, Place(), Color.White) { Dissolve = 0.4f });
+            Add(new DrawItem(kind, Place(), new Color(255, 255, 255, 100)) { Transparent = true });
         }
     }
 
