@@ -11,8 +11,11 @@ namespace Quillmarch.Bench;
 /// Two measures, each over several processes:
 ///   stalls: with Mesa's shader cache off, the first frame and the longest frame after it, with
 ///           and without the renderer's prewarm;
-///   culling: frame time and scene-draw time with culling on and off, alternating short blocks in
-///           one process, on levels of different lengths.
+///   culling: frame time and scene-draw time as before (nothing culled, one program), culled, and
+///           culled with the unlit programs, alternating short blocks in one process, on levels
+///           of different lengths.
+/// With --shot PATH@FRAME it plays once and saves that frame instead, drawn as before (--setup
+/// before) or as now (--setup now), to compare the two pictures.
 /// </summary>
 internal static class WindowBench
 {
@@ -25,7 +28,8 @@ internal static class WindowBench
         var levels = new List<int> { 1, 12 };
         int frames = 1500, runs = 3;
         string? child = null;
-        bool prewarm = true;
+        bool prewarm = true, before = false;
+        string? shot = null;
         for (int i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -38,6 +42,8 @@ internal static class WindowBench
                     case "--runs": runs = int.Parse(Next(), Inv); break;
                     case "--child": child = Next(); break;
                     case "--prewarm": prewarm = Next() == "on"; break;
+                    case "--shot": shot = Next(); break;
+                    case "--setup": before = Next() == "before"; break;
                     default: throw new ArgumentException($"unknown option {args[i]}");
                 }
             }
@@ -52,6 +58,7 @@ internal static class WindowBench
             Console.Error.WriteLine($"error: levels are 1 to 12, --frames at least {WarmUpFrames + 4 * BlockFrames}, --runs at least 1");
             return 2;
         }
+        if (shot != null) return Shot(levels[0], shot, before);
         if (child == "stalls") return Stalls(levels[0], frames, prewarm);
         if (child == "culling") return Culling(levels[0], frames);
         if (child != null)
@@ -199,6 +206,27 @@ internal static class WindowBench
         result.Add(string.Create(Inv, $"cullRatio={medians[2] / medians[1]:0.000}"));
         Console.WriteLine("result " + string.Join(' ', result));
         return 0;
+    }
+
+    private static int Shot(int level, string shot, bool before)
+    {
+        var at = shot.LastIndexOf('@');
+        if (at < 0 || !long.TryParse(shot[(at + 1)..], NumberStyles.None, Inv, out var frame) || frame < 1)
+        {
+            Console.Error.WriteLine("error: --shot wants PATH@FRAME");
+            return 2;
+        }
+        var host = Play(level, (int)frame + 1, prewarm: true, out _, t =>
+        {
+            t.Window.Renderer.Culling = !before;
+            t.Window.Renderer.UnlitPrograms = !before;
+            t.BeforeFrame = f =>
+            {
+                if (f == frame) t.RequestScreenshot(shot[..at]);
+                return 0;
+            };
+        });
+        return host == null ? 1 : 0;
     }
 
     private static TimedWindow? Play(int level, int frames, bool prewarm, out double openMs, Action<TimedWindow>? setUp = null)

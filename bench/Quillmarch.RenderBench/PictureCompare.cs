@@ -25,17 +25,17 @@ internal static unsafe class PictureCompare
             }
             var p = Raylib.LoadImageColors(first);
             var q = Raylib.LoadImageColors(second);
-            int n = first.Width * first.Height, differ = 0, beyondRounding = 0, worst = 0;
+            int n = first.Width * first.Height, differ = 0, beyondRounding = 0, worst = 0, worstAt = -1;
             for (var i = 0; i < n; i++)
             {
                 var d = Math.Max(Math.Abs(p[i].R - q[i].R), Math.Max(Math.Abs(p[i].G - q[i].G), Math.Abs(p[i].B - q[i].B)));
                 if (d > 0) differ++;
                 if (d > 2) beyondRounding++;
-                worst = Math.Max(worst, d);
+                if (d > worst) (worst, worstAt) = (d, i);
             }
             Raylib.UnloadImageColors(p);
             Raylib.UnloadImageColors(q);
-            Console.WriteLine($"{n} pixels: {differ} differ ({100.0 * differ / n:0.000} %), {beyondRounding} by more than 2 levels, at most {worst} levels");
+            Console.WriteLine($"{n} pixels: {differ} differ ({100.0 * differ / n:0.000} %), {beyondRounding} by more than 2 levels, at most {worst} levels" + (worstAt >= 0 ? $" (at x {worstAt % first.Width}, y {worstAt / first.Width})" : ""));
             return 0;
         }
         finally
