@@ -11,8 +11,8 @@ using Raylib_cs;
 // every pair, in several processes; it prints the median ratio and its spread.
 //   --screenshot PATH   save a PNG at frame --frames (default 90); also PATH.bare.png from the bare loop
 //   --frames N          frame of the screenshot (and warm-up length)
-//   --bench N           frames per block (default 60; 0 skips measuring)
-//   --pairs N           blocks of each side per process (default 10)
+//   --bench N           frames of each side per process (default 600; 0 skips measuring)
+//   --pairs N           blocks of each side per process, each --bench / --pairs frames (default 10)
 //   --processes N       processes to measure in (default 3)
 //   --window WxH        window size (default 1280x720)
 //   --mute              never open the audio device
@@ -24,7 +24,7 @@ using Raylib_cs;
 //   --sprites           draw every sprite large instead of the HUD (to check the artwork)
 var startWatch = Stopwatch.StartNew();
 string? screenshot = null;
-int shotFrame = 90, benchFrames = 60, width = 1280, height = 720, pairs = 10, processes = 3;
+int shotFrame = 90, benchFrames = 600, width = 1280, height = 720, pairs = 10, processes = 3;
 var child = false;
 bool mute = false, audioCheck = false, panel = true, spriteSheet = false, prewarm = false;
 float[]? cameraPose = null;
@@ -66,9 +66,9 @@ for (var i = 0; i < args.Length; i++)
         return 2;
     }
 }
-if (shotFrame < 1 || benchFrames < 0 || width < 64 || height < 64 || pairs < 1 || processes < 1)
+if (shotFrame < 1 || benchFrames < 0 || width < 64 || height < 64 || pairs < 1 || processes < 1 || (benchFrames > 0 && benchFrames < pairs))
 {
-    Console.Error.WriteLine("error: --frames, --pairs and --processes must be at least 1, --bench at least 0, the window at least 64x64");
+    Console.Error.WriteLine("error: --frames, --pairs and --processes must be at least 1, --bench 0 or at least --pairs, the window at least 64x64");
     return 2;
 }
 if (audioCheck) return AudioCheck.Run(mute);
@@ -213,14 +213,15 @@ float Measure(bool useBare, string label, bool quiet = false)
     var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
     var watch = Stopwatch.StartNew();
     var allocated = GC.GetAllocatedBytesForCurrentThread();
-    for (var i = 0; i < benchFrames; i++) Frame(useBare);
+    var blockFrames = Math.Max(1, benchFrames / pairs);
+    for (var i = 0; i < blockFrames; i++) Frame(useBare);
     var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
     var seconds = watch.Elapsed.TotalSeconds;
-    var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / benchFrames;
-    var result = (float)(benchFrames / seconds);
+    var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / blockFrames;
+    var result = (float)(blockFrames / seconds);
     fps = result;
-    if (!quiet) Console.WriteLine($"{label}: {result,7:0.0} fps  ({seconds * 1000 / benchFrames:0.00} ms a frame, {cpuMs:0.0} ms of CPU over all threads), {bytes / (double)benchFrames:0} bytes allocated a frame, {GC.CollectionCount(0) - gcBefore} gen-0 collections"
-        + (useBare ? $"; per frame: scene and UI calls {sceneMs / benchFrames:0.00} ms, EndDrawing {presentMs / benchFrames:0.00} ms"
-                   : $"; per frame: scene calls {sceneMs / benchFrames:0.00} ms, UI calls {uiMs / benchFrames:0.00} ms, EndDrawing {presentMs / benchFrames:0.00} ms"));
+    if (!quiet) Console.WriteLine($"{label}: {result,7:0.0} fps  ({seconds * 1000 / blockFrames:0.00} ms a frame, {cpuMs:0.0} ms of CPU over all threads), {bytes / (double)benchFrames:0} bytes allocated a frame, {GC.CollectionCount(0) - gcBefore} gen-0 collections"
+        + (useBare ? $"; per frame: scene and UI calls {sceneMs / blockFrames:0.00} ms, EndDrawing {presentMs / blockFrames:0.00} ms"
+                   : $"; per frame: scene calls {sceneMs / blockFrames:0.00} ms, UI calls {uiMs / blockFrames:0.00} ms, EndDrawing {presentMs / blockFrames:0.00} ms"));
     return result;
 }
