@@ -17,6 +17,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "window") return WindowBench.Run(args[1..]);
         bool play = args.Length > 0 && args[0] == "play";
         var rest = play ? args[1..] : args;
         int frames = rest.Length > 0 && int.TryParse(rest[0], out var f) ? f : 3000;
@@ -45,12 +46,14 @@ public static class Program
         for (int i = 0; i < 300; i++) Step(engine, pilot, input, ++frame);
 
         var times = new double[frames];
+        var bytesPerFrame = new long[frames];
         long allocated = 0;
         for (int i = 0; i < frames; i++)
         {
             // Only the game's frame is measured: the pilot's own presses are not the game's cost.
             var (ms, bytes) = Step(engine, pilot, input, ++frame);
             times[i] = ms;
+            bytesPerFrame[i] = bytes;
             allocated += bytes;
         }
         Array.Sort(times);
@@ -59,7 +62,18 @@ public static class Program
         Console.WriteLine($"median frame: {times[frames / 2]:0.000} ms (target <= 0.5 ms)");
         Console.WriteLine($"p95 frame: {times[frames * 95 / 100]:0.000} ms");
         Console.WriteLine($"allocated per frame: {allocated / (double)frames:0.0} bytes (target 0)");
+        ReportAllocations(bytesPerFrame, 300);
         return 0;
+    }
+
+    // A steady cost shows in most frames; what a kill, a pickup or a pool's growth costs shows in a few.
+    private static void ReportAllocations(long[] bytesPerFrame, long firstFrame)
+    {
+        var allocating = bytesPerFrame.Count(b => b > 0);
+        var sorted = bytesPerFrame.OrderBy(b => b).ToArray();
+        Console.WriteLine($"frames that allocate: {allocating} of {bytesPerFrame.Length}; median frame allocates {sorted[sorted.Length / 2]} bytes, p95 frame {sorted[sorted.Length * 95 / 100]} bytes");
+        var largest = bytesPerFrame.Select((b, i) => (Bytes: b, Frame: firstFrame + 1 + i)).OrderByDescending(p => p.Bytes).Take(5);
+        Console.WriteLine("largest: " + string.Join(", ", largest.Select(p => $"frame {p.Frame} {p.Bytes} bytes")));
     }
 
     private static (double Ms, long Bytes) Step(Engine engine, RecorderPilot? pilot, PilotInput? input, long frame)

@@ -89,6 +89,9 @@ internal sealed class DemoScene
         _fixedCamera = true;
     }
 
+    // Back to an earlier moment of the animation (the sparks and smoke go on as they are).
+    public void Rewind(float time) => Time = time;
+
     public void Step(float dt)
     {
         Time += dt;

@@ -36,9 +36,9 @@ internal sealed unsafe class LitShader : IDisposable
     public Material Material => _material;
     public bool IsValid { get; }
 
-    public LitShader(bool dissolve)
+    public LitShader(bool dissolve, bool pointLights = true)
     {
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(dissolve), LitShaderSource.Fragment(dissolve));
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(dissolve), LitShaderSource.Fragment(dissolve, pointLights));
         IsValid = Raylib.IsShaderValid(Shader);
         _modelUniform = Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
         _instanceAttribute = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
@@ -95,6 +95,7 @@ internal sealed unsafe class LitShader : IDisposable
     // covers, so objects out of a light's reach leave it out.
     public void SetLights(int mask)
     {
+        if (_pointCount < 0) return;   // the program without point lights
         mask &= (1 << _frameLightCount) - 1;
         if (mask == _lastLightMask) return;
         _lastLightMask = mask;

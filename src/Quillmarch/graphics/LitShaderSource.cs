@@ -1,8 +1,9 @@
 namespace Quillmarch.Graphics;
 
-// The lit shader of the 3D scene, in two programs: the common one, and one with the dissolve
-// (a discard with a glowing edge), which the software renderer would otherwise pay for on every
-// pixel even where nothing dissolves. Each program serves per-object draws (matModel uniform)
+// The lit shader of the 3D scene, in four programs: with or without the dissolve (a discard with
+// a glowing edge), and with or without point lights. The software renderer would otherwise pay
+// for both on every pixel: the light loop alone costs about a third of a pixel's shading even
+// when no light reaches the object, and most objects are out of every light's reach. Each program serves per-object draws (matModel uniform)
 // and instanced draws (instanceTransform attribute), switched by a uniform, because the
 // software renderer spends about a tenth of a second building each program on its first draw.
 // Everything is computed in game world space; see WorldFrame.
@@ -12,7 +13,8 @@ internal static class LitShaderSource
 
     public static string Vertex(bool dissolve) => "#version 330\n" + (dissolve ? "#define DISSOLVE\n" : "") + VertexBody;
 
-    public static string Fragment(bool dissolve) => "#version 330\n" + (dissolve ? "#define DISSOLVE\n" : "") + FragmentBody;
+    public static string Fragment(bool dissolve, bool pointLights) =>
+        "#version 330\n" + (dissolve ? "#define DISSOLVE\n" : "") + (pointLights ? "#define POINT_LIGHTS\n" : "") + FragmentBody;
 
     private const string VertexBody = """
         in vec3 vertexPosition;
@@ -75,9 +77,11 @@ internal static class LitShaderSource
         uniform vec3 ambientGround;
         uniform vec3 fogColor;
         uniform vec2 fogRange;           // start, end; end <= start turns fog off
+        #ifdef POINT_LIGHTS
         uniform int pointCount;
         uniform vec4 pointPosRange[8];   // xyz position, w = 1 / range squared
         uniform vec4 pointColor[8];      // rgb already times intensity
+        #endif
         out vec4 finalColor;
 
         #ifdef DISSOLVE
@@ -119,6 +123,7 @@ internal static class LitShaderSource
             light += sunColor * sun;
             float cameraDistance = length(cameraPos - fragWorld);
 
+        #ifdef POINT_LIGHTS
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPosRange[i].xyz - fragWorld;
@@ -126,6 +131,7 @@ internal static class LitShaderSource
                 float fade = clamp(1.0 - d2 * pointPosRange[i].w, 0.0, 1.0);
                 light += pointColor[i].rgb * (fade * fade * max(dot(normal, d), 0.0) * inversesqrt(max(d2, 1e-8)));
             }
+        #endif
 
             vec3 rgb = base.rgb * light + emission + glow;
             if (fogRange.y > fogRange.x)

@@ -4,6 +4,7 @@ namespace Quillmarch.Graphics;
 public struct RenderStats
 {
     public int Items;
+    public int Culled;              // items the camera could not show, left undrawn
     public int MeshDraws;           // single DrawMesh calls
     public int InstancedBatches;    // DrawMeshInstanced calls
     public int InstancedItems;

@@ -4,19 +4,21 @@ using Raylib_cs;
 namespace Quillmarch.Graphics;
 
 // Draws one frame of the 3D scene from lists the host refills every frame: meshes, point lights,
-// particle effects and trails. Opaque meshes go first, batched by mesh and material (long runs
-// of identical ones as one instanced draw), then transparent meshes back to front, then trails
-// and particles. Needs an open window; the lists are reused so a steady frame allocates nothing.
+// particle effects and trails. Meshes the camera cannot show (outside the view, or past the
+// distance where fog paints the sky's own colour) are left out. Opaque meshes go first, batched
+// by mesh and material (long runs of identical ones as one instanced draw), then transparent
+// meshes back to front, then trails and particles. Needs an open window; the lists are reused so
+// a steady frame allocates nothing.
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly LitShader _lit;
-    private readonly LitShader _litDissolve;
+    // Indexed by Program(dissolving, lit by a point light).
+    private readonly LitShader[] _programs = new LitShader[4];
     private readonly EffectsPass _effects;
     private Mesh[] _meshes = new Mesh[16];
-    private float[] _meshRadius = new float[16];    // bounding radius about the origin, mesh units
+    private BoxBounds[] _meshBounds = new BoxBounds[16];   // mesh units
     private int _meshCount;
 
     private DrawItem[] _items = new DrawItem[256];
@@ -52,13 +54,16 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     // Runs of at least this many identical opaque meshes are drawn instanced; 0 turns instancing off.
     public int InstancingThreshold { get; set; } = 8;
-    public bool IsReady => _lit.IsValid && _litDissolve.IsValid;
+    // Leaves out what the camera cannot show; off only to measure what that saves.
+    public bool Culling { get; set; } = true;
+    // Objects no point light reaches use the programs without the light loop; off only to measure.
+    public bool UnlitPrograms { get; set; } = true;
+    public bool IsReady => Array.TrueForAll(_programs, p => p.IsValid);
     public RenderStats Stats => _stats;
 
     public SceneRenderer()
     {
-        _lit = new LitShader(dissolve: false);
-        _litDissolve = new LitShader(dissolve: true);
+        for (var i = 0; i < _programs.Length; i++) _programs[i] = new LitShader(dissolve: (i & 1) != 0, pointLights: (i & 2) != 0);
         _effects = new EffectsPass();
         foreach (var kind in Enum.GetValues<PrimitiveKind>())
         {
@@ -115,10 +120,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         _stats = default;
         _stats.Items = _itemCount;
         Begin3D(cam);
-        _lit.BeginFrame();
-        _litDissolve.BeginFrame();
+        foreach (var program in _programs) program.BeginFrame();
         UploadFrameUniforms(cam);
-        var (opaque, transparent) = SortItems(cam);
+        var (opaque, transparent) = SortItems(cam, VolumeOf(cam));
         DrawOpaque(opaque);
         Rlgl.DisableDepthMask();
         DrawTransparent(transparent);
@@ -132,38 +136,59 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     // Draws a little of everything, so the software renderer builds its pipelines (up to a tenth
     // of a second each) now rather than in the frame where, say, the first zombie dissolves.
+    // Every program (dissolving or not, lit by point lights or not), both draw paths (single and
+    // instanced), mirrored and not, opaque and transparent, both blend modes of the effects.
+    // The software renderer builds some paths only once a shape's pixels pass the depth test, so
+    // each shape gets its own patch of the screen; the outer ones are cut by the screen's edge,
+    // and a second draw puts everything around the eye, through the near plane.
     // Call first between BeginDrawing and EndDrawing while loading: it empties the lists and
     // leaves the screen black.
     public void Prewarm()
     {
-        Clear();
-        var tiny = Matrix4x4.CreateScale(0.001f) * Matrix4x4.CreateTranslation(0f, 0f, 2f);
-        var around = Matrix4x4.CreateScale(6f) * Matrix4x4.CreateTranslation(0f, 0f, 1f);
         var camera = new RenderCamera(Vector3.Zero, Quaternion.Identity);
-        // Long and short runs, inside the view and across its edges and near plane: the software
-        // renderer builds some of these paths separately.
-        for (var i = 0; i < 200; i++) Add(new DrawItem(PrimitiveKind.Cube, tiny, Color.White));
-        for (var i = 0; i < 8; i++) Add(new DrawItem(PrimitiveKind.Cube, tiny, Color.Red));
-        for (var i = 0; i < 8; i++) Add(new DrawItem(PrimitiveKind.Cube, around, Color.Blue));
-        Add(new DrawItem(PrimitiveKind.Capsule, around, Color.Blue));
-        foreach (var kind in Enum.GetValues<PrimitiveKind>())
-        {
-            Add(new DrawItem(kind, tiny, new Color(1, 2, 3, 255)));
-            Add(new DrawItem(kind, tiny, Color.White) { Dissolve = 0.4f });
-            Add(new DrawItem(kind, tiny, Color.White) { Transparent = true });
-        }
-        foreach (var effect in EffectsPass.PrewarmParticles(camera)) AddParticles(effect);
-        foreach (var trail in EffectsPass.PrewarmTrails(camera)) AddTrail(trail);
         var threshold = InstancingThreshold;
         InstancingThreshold = 8;
-        Draw(camera, clear: false);
+        foreach (var lit in new[] { false, true })
+        {
+            foreach (var around in new[] { false, true })
+            {
+                Clear();
+                AddPrewarmItems(around);
+                if (lit) AddPointLight(new PointLight(new Vector3(0f, 0f, 1.5f), Color.White, 20f, 1f));
+                foreach (var effect in EffectsPass.PrewarmParticles(camera)) AddParticles(effect);
+                foreach (var trail in EffectsPass.PrewarmTrails(camera)) AddTrail(trail);
+                Draw(camera, clear: true);
+            }
+        }
         InstancingThreshold = threshold;
         Clear();
         _stats = default;
         Raylib.ClearBackground(Color.Black);
     }
 
-    private static void Begin3D(in RenderCamera cam)
+    private void AddPrewarmItems(bool aroundTheEye)
+    {
+        var cell = 0;
+        Matrix4x4 Place()
+        {
+            if (aroundTheEye) return Matrix4x4.CreateScale(6f) * Matrix4x4.CreateTranslation(0f, 0f, 1f);
+            // Eight columns, the outer ones across the screen's edges, five rows, three metres ahead.
+            var (row, column) = Math.DivRem(cell++, 8);
+            return Matrix4x4.CreateScale(0.35f) * Matrix4x4.CreateTranslation(-3.2f + column * 0.9f, -1.6f + row * 0.75f, 3f);
+        }
+        var mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
+        // A run long enough to be drawn instanced.
+        for (var i = 0; i < 8; i++) Add(new DrawItem(PrimitiveKind.Cube, Place(), Color.White));
+        foreach (var kind in Enum.GetValues<PrimitiveKind>())
+        {
+            Add(new DrawItem(kind, Place(), new Color(1, 2, 3, 255)));
+            Add(new DrawItem(kind, mirror * Place(), new Color(1, 2, 4, 255)));
+            Add(new DrawItem(kind, Place(), Color.White) { Dissolve = 0.4f });
+            Add(new DrawItem(kind, Place(), new Color(255, 255, 255, 100)) { Transparent = true });
+        }
+    }
+
+    private static float TargetAspect()
     {
         var width = Rlgl.GetFramebufferWidth();
         var height = Rlgl.GetFramebufferHeight();
@@ -172,10 +197,24 @@ public sealed unsafe class SceneRenderer : IDisposable
             width = Raylib.GetRenderWidth();
             height = Raylib.GetRenderHeight();
         }
+        return (float)width / Math.Max(1, height);
+    }
+
+    // Fog hides only where it paints exactly what an empty pixel shows: the clear colour.
+    private ViewVolume VolumeOf(in RenderCamera cam)
+    {
+        var l = Lighting;
+        var fogIsSky = l.Fog && l.FogEnd > l.FogStart
+            && l.FogColor.R == cam.ClearColor.R && l.FogColor.G == cam.ClearColor.G && l.FogColor.B == cam.ClearColor.B;
+        return ViewVolume.Of(cam, TargetAspect(), fogIsSky ? l.FogEnd : null);
+    }
+
+    private static void Begin3D(in RenderCamera cam)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(WorldFrame.ProjectionForRaylib(cam.FieldOfView, (float)width / Math.Max(1, height), cam.Near, cam.Far));
+        Rlgl.SetMatrixProjection(WorldFrame.ProjectionForRaylib(cam.FieldOfView, TargetAspect(), cam.Near, cam.Far));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetMatrixModelView(WorldFrame.ToRaylib(WorldFrame.View(cam.Position, cam.Rotation)));
         Rlgl.EnableDepthTest();
@@ -198,8 +237,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var count = PickPointLights(cam.Position);
         _stats.PointLights = count;
-        _lit.SetFrame(Lighting, cam.Position, _lightPosRange.AsSpan(0, count), _lightColor.AsSpan(0, count));
-        _litDissolve.SetFrame(Lighting, cam.Position, _lightPosRange.AsSpan(0, count), _lightColor.AsSpan(0, count));
+        foreach (var program in _programs) program.SetFrame(Lighting, cam.Position, _lightPosRange.AsSpan(0, count), _lightColor.AsSpan(0, count));
     }
 
     // The eight usable lights nearest the camera.
@@ -231,36 +269,38 @@ public sealed unsafe class SceneRenderer : IDisposable
         return count;
     }
 
-    private byte LightsReaching(in DrawItem item)
+    // A light adds nothing past its range, so a light that cannot reach the box is left out.
+    private byte LightsReaching(in BoxBounds box)
     {
         if (_frameLights == 0) return 0;
-        ref readonly var m = ref item.World;
-        var scale = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
-            MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
-        var radius = _meshRadius[item.Mesh] * scale;
-        var centre = m.Translation;
         var mask = 0;
         for (var i = 0; i < _frameLights; i++)
         {
             var l = _lightReach[i];
-            var reach = radius + l.W;
-            if (Vector3.DistanceSquared(centre, new Vector3(l.X, l.Y, l.Z)) < reach * reach) mask |= 1 << i;
+            if (box.DistanceSquaredTo(new Vector3(l.X, l.Y, l.Z)) < l.W * l.W) mask |= 1 << i;
         }
         return (byte)mask;
     }
 
     // Opaque items get a key (batchable flag, mesh, colour, emission) so identical ones sit together;
     // transparent items get their distance along the view so the farthest sorts first.
-    private (int Opaque, int Transparent) SortItems(in RenderCamera cam)
+    private (int Opaque, int Transparent) SortItems(in RenderCamera cam, in ViewVolume volume)
     {
         EnsureScratch();
         var forward = cam.Forward;
+        var culling = Culling;
         int opaque = 0, transparent = 0;
         for (var i = 0; i < _itemCount; i++)
         {
             ref readonly var item = ref _items[i];
             if ((uint)item.Mesh >= (uint)_meshCount || item.Dissolve >= 0.8f) continue;
-            _itemLights[i] = LightsReaching(item);
+            var box = _meshBounds[item.Mesh].ToWorld(item.World);
+            if (culling && !volume.MaySee(box))
+            {
+                _stats.Culled++;
+                continue;
+            }
+            _itemLights[i] = LightsReaching(box);
             var depth = Vector3.Dot(item.World.Translation - cam.Position, forward);
             _itemDepth[i] = depth;
             if (item.Transparent)
@@ -337,11 +377,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         var color = item.Color;
         if (opaqueAlpha) color.A = 255;
         var dissolving = item.Dissolve > 0f;
-        var shader = dissolving ? _litDissolve : _lit;
+        var lights = _itemLights[index];
+        var shader = Program(dissolving, lights);
         shader.UseInstancing(false);
         shader.SetColor(color);
         shader.SetEmission(item.Emission);
-        shader.SetLights(_itemLights[index]);
+        shader.SetLights(lights);
         if (dissolving) shader.SetDissolve(Math.Clamp(item.Dissolve / 0.8f, 0f, 1f));
         var mirrored = IsMirrored(item.World);
         if (mirrored) Rlgl.SetCullFace(CullBack);
@@ -363,17 +404,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         ref readonly var first = ref _items[_opaqueOrder[start]];
         var color = first.Color;
         color.A = 255;
-        _lit.UseInstancing(true);
-        _lit.SetColor(color);
-        _lit.SetEmission(first.Emission);
-        _lit.SetLights(lights);
+        var shader = Program(dissolving: false, lights);
+        shader.UseInstancing(true);
+        shader.SetColor(color);
+        shader.SetEmission(first.Emission);
+        shader.SetLights(lights);
         fixed (Matrix4x4* transforms = _instanceMatrices)
         {
-            Raylib.DrawMeshInstanced(_meshes[first.Mesh], _lit.Material, transforms, count);
+            Raylib.DrawMeshInstanced(_meshes[first.Mesh], shader.Material, transforms, count);
         }
         _stats.InstancedBatches++;
         _stats.InstancedItems += count;
     }
+
+    private LitShader Program(bool dissolving, int lights) => _programs[(dissolving ? 1 : 0) | (lights != 0 || !UnlitPrograms ? 2 : 0)];
 
     private static bool IsMirrored(in Matrix4x4 m) =>
         m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31) < 0f;
@@ -397,21 +441,11 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private int AddMesh(Mesh mesh)
     {
-        var radius = 0f;
-        if (mesh.Vertices != null)
-        {
-            for (var i = 0; i < mesh.VertexCount; i++)
-            {
-                var v = new Vector3(mesh.Vertices[i * 3], mesh.Vertices[i * 3 + 1], mesh.Vertices[i * 3 + 2]);
-                radius = MathF.Max(radius, v.Length());
-            }
-        }
-        else
-        {
-            radius = 1f;
-        }
+        var bounds = mesh.Vertices != null && mesh.VertexCount > 0
+            ? BoxBounds.Around(new ReadOnlySpan<Vector3>(mesh.Vertices, mesh.VertexCount))
+            : BoxBounds.Unknown;
         var count = _meshCount;
-        Push(ref _meshRadius, ref count, radius);
+        Push(ref _meshBounds, ref count, bounds);
         Push(ref _meshes, ref _meshCount, mesh);
         return _meshCount - 1;
     }
@@ -427,7 +461,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < _meshCount; i++) Raylib.UnloadMesh(_meshes[i]);
         _meshCount = 0;
         _effects.Dispose();
-        _lit.Dispose();
-        _litDissolve.Dispose();
+        foreach (var program in _programs) program.Dispose();
     }
 }

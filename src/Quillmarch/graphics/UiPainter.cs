@@ -172,6 +172,26 @@ public sealed class UiPainter : IDisposable
     public void DrawImageFilled(SpriteId sprite, Rectangle rect, Color tint, FillCut method, FillOrigin origin, float amount, bool clockwise = true) =>
         DrawImageFilled((int)sprite, rect, tint, method, origin, amount, clockwise);
 
+    // One of every kind of UI drawing, faint and small, between Begin and End while loading: the
+    // software renderer builds the pipelines of text, images, shapes, fills and clips now.
+    public void Prewarm()
+    {
+        var faint = new Color(255, 255, 255, 1);
+        var r = new Rectangle(0, 0, 24, 24);
+        FillRect(r, faint);
+        StrokeRect(r, 1f, faint);
+        FillRoundedRect(r, 6f, faint);
+        StrokeRoundedRect(r, 6f, 2f, faint);
+        DrawImage(SpriteId.Circle, r, faint, 15f);
+        DrawImageSliced(SpriteId.Panel, r, faint, 6f);
+        DrawImageFilled(SpriteId.Circle, r, faint, FillCut.Horizontal, FillOrigin.Left, 0.5f);
+        DrawImageFilled(SpriteId.Circle, r, faint, FillCut.Radial360, FillOrigin.Top, 0.5f);
+        PushClip(r);
+        DrawText("Ag", r, new TextStyle(12, faint) { OutlineColor = faint, OutlineWidth = 1f });
+        DrawText("Ag", r, new TextStyle(12, faint) { Bold = true });
+        PopClip();
+    }
+
     private Rectangle SourceOf(int sprite) => _atlas.IsValid(sprite) ? _atlas.Source(sprite) : _atlas.WhiteSource;
 
     // Text inside a rectangle: aligned, optionally wrapped and outlined.

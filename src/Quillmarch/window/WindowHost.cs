@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Quillmarch.Audio;
 using Quillmarch.Graphics;
@@ -36,7 +37,7 @@ public sealed class WindowHost : ISessionHost, IDesktop
     private (int Width, int Height) _windowedSize;
     private bool _shutDown;
 
-    private WindowHost(SessionOptions options, SpriteSheet sprites)
+    private WindowHost(SessionOptions options, SpriteSheet sprites, bool prewarm)
     {
         _input = new OverlayInput(_devices);
         _windowedSize = (options.WindowWidth, options.WindowHeight);
@@ -50,6 +51,7 @@ public sealed class WindowHost : ISessionHost, IDesktop
         _scene = new SceneBridge(_renderer);
         _ui = new UiBridge(_painter);
         _overlays = new OverlayPainter(_painter);
+        if (prewarm) PrewarmPipelines();
 
         // --mute never opens the device; without one everything else works and one line says so.
         _audio = new AudioPlayer(mute: options.Mute || !AudioDeviceProbe.MayHaveDevice());
@@ -58,7 +60,8 @@ public sealed class WindowHost : ISessionHost, IDesktop
     }
 
     /// <summary>Open the window; null, with the one line to print, when there is no display to open it on.</summary>
-    public static WindowHost? Open(SessionOptions options, out string error)
+    /// <param name="prewarm">Build the renderer's pipelines before the first frame (off only to measure the stalls it saves).</param>
+    public static WindowHost? Open(SessionOptions options, out string error, bool prewarm = true)
     {
         error = "";
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
@@ -83,7 +86,7 @@ public sealed class WindowHost : ISessionHost, IDesktop
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Fps);
-        return new WindowHost(options, sprites.Result);
+        return new WindowHost(options, sprites.Result, prewarm);
     }
 
     public IInputSource? InputSource => _input;
@@ -92,6 +95,12 @@ public sealed class WindowHost : ISessionHost, IDesktop
 
     /// <summary>Frames drawn, start-up time and frame rate so far.</summary>
     public FrameClock Clock => _clock;
+
+    /// <summary>The 3D renderer, for benchmarks: its figures of the last frame and its switches.</summary>
+    public SceneRenderer Renderer => _renderer;
+
+    /// <summary>Milliseconds the last frame spent handing the 3D scene to the renderer and issuing its draws.</summary>
+    public double LastSceneMs { get; private set; }
 
     public float FrameDelta()
     {
@@ -111,7 +120,9 @@ public sealed class WindowHost : ISessionHost, IDesktop
         UpdateScreenSize();
         var canvas = new WindowCanvas(Screen.Width, Screen.Height);
         Raylib.BeginDrawing();
+        long sceneStart = Stopwatch.GetTimestamp();
         _scene.Draw(engine.Clock.GameTime);
+        LastSceneMs = Stopwatch.GetElapsedTime(sceneStart).TotalMilliseconds;
 
         _painter.Begin();
         _ui.Draw(engine.Ui.BuildDrawList(), canvas);
@@ -180,6 +191,22 @@ public sealed class WindowHost : ISessionHost, IDesktop
         }
         paths.Clear();
         _clock.ExcludeAllocation(GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    // The software renderer builds a pipeline (up to a tenth of a second) the first time it meets
+    // each shader, blend mode, texture format and vertex layout; meeting them all here, behind a
+    // black screen, keeps those stalls out of the game's frames.
+    private void PrewarmPipelines()
+    {
+        long start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        _renderer.Prewarm();
+        _painter.Begin();
+        _painter.Prewarm();
+        _painter.End();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndDrawing();
+        _startupLines.Add((false, string.Create(CultureInfo.InvariantCulture, $"renderer prewarmed in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms")));
     }
 
     // The engine clears the log when it starts, so lines from opening the window wait for it.
