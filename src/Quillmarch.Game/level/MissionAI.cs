@@ -46,12 +46,19 @@ public sealed class MissionAI : Component
     [NotCloned] private GameManagerScript? _flow;
     [NotCloned] private SceneObject? _placedBomb;
 
+    /// <summary>Why the mission ended, in the player's words; empty while it goes on.</summary>
+    [NotCloned] public string Verdict = "";
+
     /// <summary>The bomb standing at the placing point while its fuse burns; null before and after.</summary>
     public SceneObject? PlacedBomb => _placedBomb;
+
+    /// <summary>The mission has set its level up (its targets are counted).</summary>
+    [NotCloned] public bool IsFirstFrameDone;
 
     protected override void OnFirstFrame()
     {
         _flow = SceneObject.FindComponent<GameManagerScript>();
+        IsFirstFrameDone = true;
         switch (mission)
         {
             case Mission.Mission2:
@@ -91,7 +98,7 @@ public sealed class MissionAI : Component
         // The readout stops at 0: the flow ignores the repeated game over, and the player should not see -1, -2.
         timer = Math.Max(0, timer - 1);
         if (txtTimer != null) txtTimer.Value = Readout(timer);
-        if (timer <= 0) Flow?.GameOver();
+        if (timer <= 0) Lose("Time's up!");
     }
 
     private static string Readout(int seconds) => seconds.ToString(CultureInfo.InvariantCulture);
@@ -110,17 +117,17 @@ public sealed class MissionAI : Component
         {
             case Mission.Mission1:
             case Mission.Mission4:
-                Complete();
+                Complete("Goal reached in time!");
                 break;
             case Mission.Mission2:
-                Complete();
+                Complete("Dash done in time!");
                 Log.Info("Mission DOne");
                 break;
             case Mission.Mission3:
             case Mission.Mission6:
                 enemiesToKill -= 1;
                 if (enemiesToKill > 0) break;
-                Complete();
+                Complete("Every soldier is down!");
                 Log.Info("Mission DOne");
                 break;
             case Mission.Mission5:
@@ -160,9 +167,9 @@ public sealed class MissionAI : Component
         if (runner != null && Vector3.Distance(runner.Transform.Position, at) < BlastReach)
         {
             pnBlood?.SetActive(true);
-            Flow?.GameOver();
+            Lose("Caught in the blast!");
         }
-        else Complete();
+        else Complete("You outran the blast!");
     }
 
     /// <summary>The blast throws <paramref name="root"/> and every active object below it about: each falls as a body with some drag.</summary>
@@ -180,21 +187,43 @@ public sealed class MissionAI : Component
     /// Completes the level; the panel's background follows as it does after the finish line, and
     /// the runner stops, so that nothing behind the result panel can still hurt or kill it.
     /// </summary>
-    private void Complete()
+    private void Complete(string verdict)
     {
         var flow = Flow;
         if (flow == null) return;
         bool first = !flow.isCompleted && !flow.isOver;
         flow.LevelComplete();
         if (!first) return;
+        Verdict = verdict;
         StartRoutine(flow.ShowLevelCompleteBG());
+        HaltRunner();
+    }
+
+    private void Lose(string verdict)
+    {
+        var flow = Flow;
+        if (flow == null) return;
+        if (!flow.isCompleted && !flow.isOver) Verdict = verdict;
+        flow.GameOver();
+    }
+
+    /// <summary>The runner crossed a hunt's finish line: with a soldier still standing, the hunt is lost.</summary>
+    public void HuntMissed()
+    {
+        if (enemiesToKill <= 0) return;
+        var flow = Flow;
+        bool first = flow != null && !flow.isCompleted && !flow.isOver;
+        Lose(enemiesToKill == 1 ? "A soldier got away!" : $"{enemiesToKill} soldiers got away!");
+        if (first) HaltRunner();
+    }
+
+    private static void HaltRunner()
+    {
         var runner = PlayerControllerScriptt.instance;
-        if (runner.IsLive() && runner!.SceneObject.ActiveInScene)
-        {
-            runner.speed = 0f;
-            runner.CanSlide = false;
-            runner.Enabled = false;
-        }
+        if (!runner.IsLive() || !runner!.SceneObject.ActiveInScene) return;
+        runner.speed = 0f;
+        runner.CanSlide = false;
+        runner.Enabled = false;
     }
 
     private GameManagerScript? Flow

@@ -1,3 +1,4 @@
+using Quillmarch.Game.Frontend;
 using Quillmarch.Platform.Diagnostics;
 using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.UI;
@@ -14,7 +15,7 @@ public sealed class MissionUI : Component
 
     protected override void OnFirstFrame()
     {
-        panelMission?.SetActive(true);
+        Open();
         int level = MissionLevels.RecordLevel;
         if (level >= 1 && level <= missions.Length)
         {
@@ -23,7 +24,20 @@ public sealed class MissionUI : Component
         else Log.Info($"mission briefing: no briefing for level {level}");
     }
 
-    public void btnOpenBriefing() => panelMission?.SetActive(true);
+    public void btnOpenBriefing() => Open();
 
-    public void btnCloseBriefing() => panelMission?.SetActive(false);
+    // The briefing stops the game while it is read, as every panel over the run does.
+    public void btnCloseBriefing()
+    {
+        if (panelMission == null || !panelMission.ActiveSelf) return;
+        panelMission.SetActive(false);
+        StoppingPanel.ResumeIfClear();
+    }
+
+    private void Open()
+    {
+        if (panelMission == null) return;
+        panelMission.SetActive(true);
+        StoppingPanel.SetTimeScale(0f);
+    }
 }
