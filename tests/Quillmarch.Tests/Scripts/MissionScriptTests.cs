@@ -33,7 +33,7 @@ public class MissionScriptTests : IDisposable
 
     [Theory]
     [InlineData("hunt.input", 1700, "Mission DOne")]
-    [InlineData("bomb.input", 4900, "Level Complete")]
+    [InlineData("bomb.input", 4700, "Level Complete")]
     public void A_mission_script_wins_its_level(string script, long frames, string line)
     {
         var report = Run(script, frames);

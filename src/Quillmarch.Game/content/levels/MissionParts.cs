@@ -20,8 +20,6 @@ public static class MissionParts
 
     private static readonly Material BombShell = new("Bomb", new Color(0.1f, 0.1f, 0.12f));
     private static readonly Material BombBand = new("Bomb Band", new Color(0.85f, 0.7f, 0.15f));
-    private static readonly Material Crate = new("Scaffold Crate", new Color(0.62f, 0.44f, 0.24f));
-    private static readonly Material Plank = new("Scaffold Plank", new Color(0.45f, 0.3f, 0.16f));
 
     /// <summary>The bomb as it stands at the placing point: a black shell with a blinking light.</summary>
     public static SceneObject BombTemplate()
@@ -85,8 +83,8 @@ public static class MissionParts
     }
 
     /// <summary>
-    /// The ending piece of a bomb level: its line places the bomb at the line's middle, beside a
-    /// scaffold of crates that the blast brings down.
+    /// The ending piece of a bomb level: its line places the bomb at the line's middle, and a
+    /// barricade past it must be passed through its gap before the blast.
     /// </summary>
     public static SceneObject BombEnding(int seed)
     {
@@ -95,7 +93,7 @@ public static class MissionParts
         var point = ending.AddChild(MissionAI.PlacingPointName);
         point.Transform.LocalPosition = new Vector3(0f, 0f, LineZ);
         point.AddComponent<Ponit>();
-        var debris = Scaffold(ending);
+        var debris = Barricade(ending);
         line.AddComponent<MissionGate>(g => { g.role = MissionGate.Role.PlaceBomb; g.Debris = debris; });
         return ending;
     }
@@ -134,22 +132,18 @@ public static class MissionParts
         return line;
     }
 
-    /// <summary>Two towers of crates on planks either side of the line, standing on the pavement.</summary>
-    private static SceneObject Scaffold(SceneObject ending)
+    /// <summary>Where the barricade past the bomb's line stands, and where its gap is (the right-hand lane).</summary>
+    public const float BarricadeZ = LineZ + 18f, GapX = 2.5f;
+
+    /// <summary>
+    /// Crate stacks across the road past the line, with a gap in the right-hand lane: a runner
+    /// that does not steer through it is thrown back towards the bomb. The blast brings it down.
+    /// </summary>
+    private static SceneObject Barricade(SceneObject ending)
     {
         var debris = ending.AddChild("explosionObjects");
-        foreach (float side in new[] { -1f, 1f })
-        {
-            float x = side * (TownKit.HalfRoad + 2.2f);
-            for (int level = 0; level < 4; level++)
-            {
-                float y = 0.6f + level * 1.3f;
-                var plank = TownKit.Box(debris, "Plank", new Vector3(x, y - 0.55f, LineZ + 2f), new Vector3(2.6f, 0.15f, 2.6f), Plank);
-                plank.AddComponent<BoxCollider>();
-                var crate = TownKit.Box(debris, "Crate", new Vector3(x + side * 0.3f * (level % 2), y + 0.1f, LineZ + 2f), new Vector3(1.1f, 1.1f, 1.1f), Crate);
-                crate.AddComponent<BoxCollider>();
-            }
-        }
+        for (int i = 0; i < 4; i++)
+            TrackProps.CrateStack(debris, new Vector3(-3.5f + 1.3f * i, 0f, BarricadeZ));
         return debris;
     }
 }
