@@ -20,6 +20,8 @@ public static class MissionParts
 
     private static readonly Material BombShell = new("Bomb", new Color(0.1f, 0.1f, 0.12f));
     private static readonly Material BombBand = new("Bomb Band", new Color(0.85f, 0.7f, 0.15f));
+    private static readonly Material Crate = new("Scaffold Crate", new Color(0.62f, 0.44f, 0.24f));
+    private static readonly Material Plank = new("Scaffold Plank", new Color(0.45f, 0.3f, 0.16f));
 
     /// <summary>The bomb as it stands at the placing point: a black shell with a blinking light.</summary>
     public static SceneObject BombTemplate()
@@ -93,7 +95,8 @@ public static class MissionParts
         var point = ending.AddChild(MissionAI.PlacingPointName);
         point.Transform.LocalPosition = new Vector3(0f, 0f, LineZ);
         point.AddComponent<Ponit>();
-        var debris = Barricade(ending);
+        Barricade(ending);
+        var debris = Scaffold(ending);
         line.AddComponent<MissionGate>(g => { g.role = MissionGate.Role.PlaceBomb; g.Debris = debris; });
         return ending;
     }
@@ -133,17 +136,33 @@ public static class MissionParts
     }
 
     /// <summary>Where the barricade past the bomb's line stands, and where its gap is (the right-hand lane).</summary>
-    public const float BarricadeZ = LineZ + 18f, GapX = 2.5f;
+    public const float BarricadeZ = LineZ + 13f, GapX = 2.5f;
 
     /// <summary>
     /// Crate stacks across the road past the line, with a gap in the right-hand lane: a runner
-    /// that does not steer through it is thrown back towards the bomb. The blast brings it down.
+    /// that does not steer through it is thrown back towards the bomb, and stays caught there.
     /// </summary>
-    private static SceneObject Barricade(SceneObject ending)
+    private static void Barricade(SceneObject ending)
+    {
+        var barricade = ending.AddChild("Barricade");
+        for (int i = 0; i < 4; i++)
+            TrackProps.CrateStack(barricade, new Vector3(-3.5f + 1.3f * i, 0f, BarricadeZ));
+    }
+
+    /// <summary>Two towers of crates on planks either side of the line, on the pavement: the blast brings them down.</summary>
+    private static SceneObject Scaffold(SceneObject ending)
     {
         var debris = ending.AddChild("explosionObjects");
-        for (int i = 0; i < 4; i++)
-            TrackProps.CrateStack(debris, new Vector3(-3.5f + 1.3f * i, 0f, BarricadeZ));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float x = side * (TownKit.HalfRoad + 2.2f);
+            for (int level = 0; level < 4; level++)
+            {
+                float y = 0.6f + level * 1.3f;
+                TownKit.Box(debris, "Plank", new Vector3(x, y - 0.55f, LineZ + 2f), new Vector3(2.6f, 0.15f, 2.6f), Plank).AddComponent<BoxCollider>();
+                TownKit.Box(debris, "Crate", new Vector3(x + side * 0.3f * (level % 2), y + 0.1f, LineZ + 2f), new Vector3(1.1f, 1.1f, 1.1f), Crate).AddComponent<BoxCollider>();
+            }
+        }
         return debris;
     }
 }
