@@ -105,7 +105,7 @@ public static partial class HudFactory
             var line = Label(completeCard, "MissionResult", "", 26, Top, new Vector2(0, -156), new Vector2(560, 34), color: Go, outline: false);
             completeCard.AddComponent<MissionVerdict>(v => { v.mission = mission; v.Line = line; v.Otherwise = "Mission complete!"; });
         }
-        var reason = hud.Flow.pnGameOver?.Transform.Find("Card/Reason")?.SceneObject.GetComponent<Text>();
+        var reason = hud.Flow.pnGameOver?.Transform.Find("Card/Body/Reason")?.SceneObject.GetComponent<Text>();
         if (reason != null)
             reason.SceneObject.AddComponent<MissionVerdict>(v => { v.mission = mission; v.Line = reason; v.Otherwise = reason.Value; });
     }
