@@ -9,8 +9,10 @@ public class MissionScriptTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "qm-missions-" + Guid.NewGuid().ToString("N"));
 
+    // The level selection's flags outlive its scene: the mode these scripts chose must not reach the next test's play scene.
     public void Dispose()
     {
+        Quillmarch.Game.Frontend.LevelSelection.instance = null;
         if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
     }
 
