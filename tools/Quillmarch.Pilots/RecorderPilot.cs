@@ -55,6 +55,7 @@ public sealed class RecorderPilot : IPilot
         if (_scene.SceneName == "LevelSelection" && since == 20) Say(f, "click-object Level1");
         if (!SceneClock.IsPlayScene(_scene.SceneName)) return;
         // An early swing ends the first-run tutorial, so the run starts at full speed.
+        if (!_playing && since == 35 && SceneObject.Find("panelMission") is { ActiveInScene: true }) Say(f, "click-object btnCloseBriefing");
         if (!_playing && since == 40) Say(f, "key-tap F");
         if (!_playing && since == 45) { Say(f, "click-object PlayeButton"); _playing = true; }
         if (_mode == "runner" && since == 160) { Say(f, "key-tap Down"); _lastSlide = f; }

@@ -2,7 +2,7 @@ using Quillmarch.Platform.Scene;
 
 namespace Quillmarch.Pilots;
 
-/// <summary>Presses play at the start of every run and nothing else: the runner is left to itself.</summary>
+/// <summary>Closes a mission briefing and presses play at the start of every run, and nothing else: the runner is left to itself.</summary>
 public sealed class UnattendedPilot : IPilot
 {
     private readonly SceneClock _scene = new();
@@ -12,6 +12,9 @@ public sealed class UnattendedPilot : IPilot
     public void Act(Engine engine, long frame, PilotInput input)
     {
         _scene.Tick(engine, frame);
-        if (SceneClock.IsPlayScene(_scene.SceneName) && _scene.Since == 45) input.Say(frame, "click-object PlayeButton");
+        if (!SceneClock.IsPlayScene(_scene.SceneName)) return;
+        // A mission level opens with its briefing: read it, then play.
+        if (_scene.Since == 35 && SceneObject.Find("panelMission") is { ActiveInScene: true }) input.Say(frame, "click-object btnCloseBriefing");
+        if (_scene.Since == 45) input.Say(frame, "click-object PlayeButton");
     }
 }

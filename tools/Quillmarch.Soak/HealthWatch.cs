@@ -1,3 +1,4 @@
+using Quillmarch.Game.Level;
 using Quillmarch.Game.Frontend;
 
 namespace Quillmarch.Soak;
@@ -54,7 +55,12 @@ public sealed class HealthWatch
     // The level scene builds the stored level; the endless run counts as level 0.
     private static int? LevelOf(SoakFrame frame) => frame.Scene?.Name switch
     {
-        "GamePlay" => Math.Clamp(Preferences.Instance.Level, 1, 12),
+        "GamePlay" => MissionLevels.Mode switch
+        {
+            2 => SoakCase.Hunter + Math.Clamp(Preferences.Instance.Levelm2, 1, 4),
+            3 => SoakCase.Survivor + Math.Clamp(Preferences.Instance.Levelm3, 1, 4),
+            _ => Math.Clamp(Preferences.Instance.Level, 1, 12),
+        },
         "Infinite Run" => SoakCase.Endless,
         _ => null,
     };

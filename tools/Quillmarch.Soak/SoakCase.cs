@@ -7,12 +7,25 @@ public enum Way { Unattended, Recorder, Human, Random }
 public sealed record SoakCase(int Level, Way Way, int Seed, double BudgetSeconds, bool StopAtFinish = false)
 {
     public const int Endless = 0;
+    /// <summary>The hunter and survivor levels count as 101 to 104 and 201 to 204.</summary>
+    public const int Hunter = 100, Survivor = 200;
+
+    /// <summary>The level selection's mode of <paramref name="level"/>: 1 for the story, 2 hunter, 3 survivor.</summary>
+    public static int ModeOf(int level) => level > Survivor ? 3 : level > Hunter ? 2 : 1;
+
+    /// <summary>The level's number within its mode.</summary>
+    public static int NumberOf(int level) => level > Survivor ? level - Survivor : level > Hunter ? level - Hunter : level;
 
     public string Scene => Level == Endless ? "Infinite Run" : "GamePlay";
 
-    public string LevelName => Level == Endless ? "endless" : "level " + Level;
+    public int Mode => ModeOf(Level);
 
-    public string FileStem => $"{Way.ToString().ToLowerInvariant()}-{(Level == Endless ? "endless" : "L" + Level)}-s{Seed}";
+    public string LevelName => Level == Endless ? "endless" : Mode switch { 2 => "hunter " + NumberOf(Level), 3 => "survivor " + NumberOf(Level), _ => "level " + Level };
+
+    /// <summary>The level as <c>--levels</c> writes it.</summary>
+    public string LevelArg => Level == Endless ? "endless" : Mode switch { 2 => "hunter" + NumberOf(Level), 3 => "survivor" + NumberOf(Level), _ => Level.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+
+    public string FileStem => $"{Way.ToString().ToLowerInvariant()}-{(Level == Endless ? "endless" : LevelArg)}-s{Seed}";
 }
 
 /// <summary>What one case did: frames, play time, hits, deaths, finishes and its breaches.</summary>

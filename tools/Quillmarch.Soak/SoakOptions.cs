@@ -6,14 +6,15 @@ namespace Quillmarch.Soak;
 public sealed class SoakOptions
 {
     public const string Usage =
-        "usage: Quillmarch.Soak [--budget SECONDS] [--seed N] [--seeds N] [--levels 1-12,endless] " +
+        "usage: Quillmarch.Soak [--budget SECONDS] [--seed N] [--seeds N] [--levels 1-12,endless,hunter,survivor] " +
         "[--ways unattended,recorder,human,random] [--human-trials N] [--out DIR] [--stop-at-breach] [--verbose]";
 
     /// <summary>Seconds of frame time (frames of 1/60 s) for each level, way and seed.</summary>
     public double Budget { get; set; } = 120;
     public int Seed { get; set; } = 1;
     public int Seeds { get; set; } = 1;
-    public List<int> Levels { get; set; } = [.. Enumerable.Range(1, 12), SoakCase.Endless];
+    public List<int> Levels { get; set; } =
+        [.. Enumerable.Range(1, 12), SoakCase.Endless, .. Enumerable.Range(SoakCase.Hunter + 1, 4), .. Enumerable.Range(SoakCase.Survivor + 1, 4)];
     public List<Way> Ways { get; set; } = [Way.Unattended, Way.Recorder, Way.Human, Way.Random];
     /// <summary>Level-1 runs of the human pilot, one seed each, until the first finish (at most 300 s).</summary>
     public int HumanTrials { get; set; } = 10;
@@ -76,6 +77,8 @@ public sealed class SoakOptions
         foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             if (part == "endless") { levels.Add(SoakCase.Endless); continue; }
+            if (ModeLevels(part, "hunter", SoakCase.Hunter, levels) || ModeLevels(part, "survivor", SoakCase.Survivor, levels)) continue;
+            if (part.StartsWith("hunter", StringComparison.Ordinal) || part.StartsWith("survivor", StringComparison.Ordinal)) return false;
             var ends = part.Split('-');
             if (ends.Length > 2 || !Whole(ends[0], 1, out int from)) return false;
             int to = from;
@@ -84,6 +87,17 @@ public sealed class SoakOptions
             for (int l = from; l <= to; l++) levels.Add(l);
         }
         return levels.Count > 0;
+    }
+
+    // "hunter" is all four hunter levels, "hunter2" the second.
+    private static bool ModeLevels(string part, string mode, int offset, List<int> levels)
+    {
+        if (!part.StartsWith(mode, StringComparison.Ordinal)) return false;
+        string rest = part[mode.Length..];
+        if (rest.Length == 0) { levels.AddRange(Enumerable.Range(offset + 1, 4)); return true; }
+        if (!Whole(rest, 1, out int n) || n > 4) return false;
+        levels.Add(offset + n);
+        return true;
     }
 
     private static bool ParseWays(string text, out List<Way> ways)

@@ -58,6 +58,8 @@ public sealed class SoakRunner
             string? startData = KeepStartData(c, data);
             var input = new PilotInput(engine);
             engine.InputSource = new OverlayInput(input.Source);
+            // A hunter or survivor level is played as the level selection's mode buttons choose it.
+            if (c.Mode != 1) new SceneObject("Selection").AddComponent<LevelSelection>(v => { v.m2 = c.Mode == 2; v.m3 = c.Mode == 3; });
             engine.LoadScene(c.Scene);
             Run(engine, input, pilot, tally, startData);
         }
@@ -84,9 +86,11 @@ public sealed class SoakRunner
         engine.UseSettings(SettingsStore.Open(data));
         engine.UseServices(new AppServices(data) { Desktop = new NoDesktop() });
         GameScenes.Register(engine.Scenes);
-        if (c.Level > 1)
+        var progress = Preferences.Instance;
+        if (c.Mode == 2) { progress.LevelUnlockm2 = progress.Levelm2 = SoakCase.NumberOf(c.Level); }
+        else if (c.Mode == 3) { progress.LevelUnlockm3 = progress.Levelm3 = SoakCase.NumberOf(c.Level); }
+        else if (c.Level > 1)
         {
-            var progress = Preferences.Instance;
             progress.LevelUnlock = c.Level;
             progress.Level = c.Level;
         }

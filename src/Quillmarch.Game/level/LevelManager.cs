@@ -29,7 +29,7 @@ public sealed class LevelManager : Component
             curLevel = testLevelNum;
             Preferences.Instance.Level = testLevelNum;
         }
-        else curLevel = Preferences.Instance.Level;
+        else curLevel = MissionLevels.RecordLevel;
 
         curLevel = PlayableLevel(curLevel);
         if (LevelName != null) LevelName.Value = curLevel + " / " + LevelCount;

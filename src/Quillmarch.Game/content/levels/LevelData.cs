@@ -31,6 +31,21 @@ public sealed record PropData(PropKind Kind, float X, float Z, float Width);
 
 public sealed record ObstacleGroupData(string Name, IReadOnlyList<PropData> Props);
 
+/// <summary>A hunted soldier, standing at (x, z) of the road, z counted from the start line along the straight road.</summary>
+public sealed record SoldierData(float X, float Z);
+
+/// <summary>
+/// A level's mission as its file writes it: its kind, the briefing shown when the level starts
+/// (none when left out), where the soldiers of a hunt stand and where a dash ends.
+/// </summary>
+public sealed record MissionData(Quillmarch.Game.Level.Mission Kind, string? Briefing, IReadOnlyList<SoldierData> Soldiers)
+{
+    /// <summary>A dash's goal line, this far along the straight road from the start line.</summary>
+    public float? Goal { get; init; }
+    public bool IsHunt => Kind is Quillmarch.Game.Level.Mission.Mission3 or Quillmarch.Game.Level.Mission.Mission6;
+    public bool IsBomb => Kind == Quillmarch.Game.Level.Mission.Mission5;
+}
+
 /// <summary>
 /// One level as its file describes it: the pieces the pool reuses in order and how many it lays,
 /// the zombie and obstacle groups the pool places in turn (placement k gets zombie group k mod their
@@ -56,8 +71,8 @@ public sealed record LevelData
     public required IReadOnlyList<ObstacleGroupData> ObstacleGroups { get; init; }
     /// <summary>Hint kinds the level shows: "jump", "slide", "steer", "turn", "smash".</summary>
     public IReadOnlyList<string> Hints { get; init; } = [];
-    /// <summary>The level's mission as its file writes it (raw JSON), or null for none.</summary>
-    public string? Mission { get; init; }
+    /// <summary>The level's mission, or null for a plain run to the finish.</summary>
+    public MissionData? Mission { get; init; }
 
     /// <summary>Every stretch gets one zombie group and one obstacle group: two per piece.</summary>
     public int Placements => 2 * Length;

@@ -16,7 +16,24 @@ public static class LevelFiles
     public const string EndlessFile = "endless.json";
     private const string Prefix = "Quillmarch.Levels.";
 
+    /// <summary>The hunter and survivor modes have levels of their own.</summary>
+    public const int ModeLevelCount = 4;
+
     public static string FileFor(int level) => $"level{level:00}.json";
+
+    /// <summary>Level <paramref name="level"/>'s file in mode 1 (the story), 2 (hunter) or 3 (survivor).</summary>
+    public static string ModeFileFor(int mode, int level) => mode switch
+    {
+        2 => $"hunter{level:00}.json",
+        3 => $"survivor{level:00}.json",
+        _ => FileFor(level),
+    };
+
+    public static int CountOf(int mode) => mode is 2 or 3 ? ModeLevelCount : LevelCount;
+
+    /// <summary>Level <paramref name="level"/> of <paramref name="mode"/>, or the built-in layout when its file cannot be played.</summary>
+    public static LevelData Level(int mode, int level) =>
+        Load(ModeFileFor(mode, level), endless: false, () => Fallback(ModeFileFor(mode, level), level));
 
     /// <summary>The names of every bundled level file.</summary>
     public static IEnumerable<string> Bundled =>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Quillmarch.Game.Content.Track;
 using Quillmarch.Game.Content.Zombies;
+using Quillmarch.Game.Level;
 
 namespace Quillmarch.Game.Content.Levels;
 
@@ -83,8 +84,66 @@ public static class LevelReader
                 ZombieGroups = f.List(zombies, "zombies", "groups", MinInTurn, (e, p) => ZombieGroup(f, e, p)),
                 ObstacleGroups = f.List(root, "", "obstacles", MinInTurn, (e, p) => ObstacleGroup(f, e, p)),
                 Hints = f.Optional(root, "hints") is { } h ? f.ListOf(h, "hints", 0, (e, p) => Hint(f, e, p)) : [],
-                Mission = f.Optional(root, "mission") is { ValueKind: not JsonValueKind.Null } m ? m.GetRawText() : null,
+                Mission = f.Optional(root, "mission") is { ValueKind: not JsonValueKind.Null } m
+                    ? endless ? throw f.Fault("mission", "is not for the endless run, which has no finish") : MissionOf(f, m, pieces, length, obstacleProps: root)
+                    : null,
             };
+        }
+    }
+
+    public static readonly Dictionary<string, Mission> MissionNames = new()
+    {
+        ["tutorial"] = Mission.Mission1, ["dash"] = Mission.Mission2, ["rail-hunt"] = Mission.Mission3,
+        ["countdown"] = Mission.Mission4, ["bomb"] = Mission.Mission5, ["hunt"] = Mission.Mission6,
+    };
+    /// <summary>The first soldier stands this far ahead of the start line at least, the last this far before the road's first turn.</summary>
+    public const float SoldierMinZ = 10f, SoldierTurnMargin = 6f;
+    public const int MaxSoldiers = 8;
+    public const float DashMinGoal = 40f;
+    /// <summary>A rail hunt hides the steering: a soldier must stand in the middle lane, within the sword's sweep.</summary>
+    public const float RailReach = 1f;
+
+    private static MissionData MissionOf(Fields f, JsonElement e, IReadOnlyList<PieceKind> pieces, int length, JsonElement obstacleProps)
+    {
+        const string path = "mission";
+        var m = f.Object(e, path);
+        f.Known(m, path, "kind", "briefing", "soldiers", "goal");
+        var kind = f.Name(m, path, "kind", MissionNames);
+        string? briefing = f.Optional(m, "briefing") is null ? null : f.String(m, path, "briefing");
+        bool hunt = kind is Mission.Mission3 or Mission.Mission6;
+        if (!hunt && f.Optional(m, "soldiers") != null) throw f.Fault(path + ".soldiers", "is only for a hunt or a rail-hunt");
+        if (kind != Mission.Mission2 && f.Optional(m, "goal") != null) throw f.Fault(path + ".goal", "is only for a dash");
+
+        // Soldiers and a dash's goal are in place from the start, so they stand on the road that is straight from the start line.
+        float straightEnd = TrackPieces.StraightLength * (1 + Enumerable.Range(0, length).TakeWhile(k => pieces[k % pieces.Count] == PieceKind.Straight).Count());
+        float maxZ = straightEnd - SoldierTurnMargin;
+        if (kind == Mission.Mission2)
+            return new MissionData(kind, briefing, []) { Goal = f.Number(m, path, "goal", DashMinGoal, maxZ) };
+        if (!hunt) return new MissionData(kind, briefing, []);
+
+        var soldiers = f.List(m, path, "soldiers", 1, (s, p) =>
+        {
+            var o = f.Object(s, p);
+            f.Known(o, p, "x", "z");
+            return new SoldierData(f.Number(o, p, "x", -MaxX, MaxX), f.Number(o, p, "z", SoldierMinZ, maxZ));
+        }, max: MaxSoldiers);
+        if (kind == Mission.Mission3) CheckRail(f, pieces, soldiers, obstacleProps);
+        return new MissionData(kind, briefing, soldiers);
+    }
+
+    // With the steering hidden the runner can neither turn, jump, slide nor reach the side lanes.
+    private static void CheckRail(Fields f, IReadOnlyList<PieceKind> pieces, IReadOnlyList<SoldierData> soldiers, JsonElement root)
+    {
+        for (int i = 0; i < pieces.Count; i++)
+            if (pieces[i] != PieceKind.Straight) throw f.Fault($"pieces[{i}]", "is not straight; a rail hunt hides the steering, so its road has no turns");
+        for (int i = 0; i < soldiers.Count; i++)
+            if (MathF.Abs(soldiers[i].X) > RailReach)
+                throw f.Fault($"mission.soldiers[{i}].x", $"is {soldiers[i].X.ToString(CultureInfo.InvariantCulture)}, out of reach: a rail hunt hides the steering, so soldiers stand within {RailReach.ToString(CultureInfo.InvariantCulture)} of the middle");
+        int g = 0;
+        foreach (var group in root.GetProperty("obstacles").EnumerateArray())
+        {
+            if (group.GetProperty("props").GetArrayLength() > 0) throw f.Fault($"obstacles[{g}].props", "is not empty; a rail hunt hides the steering, so nothing stands in the runner's way");
+            g++;
         }
     }
 

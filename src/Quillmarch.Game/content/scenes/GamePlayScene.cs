@@ -4,6 +4,7 @@ using Quillmarch.Game.Content.Runner;
 using Quillmarch.Game.Content.Sounds;
 using Quillmarch.Game.Content.Track;
 using Quillmarch.Game.Frontend;
+using Quillmarch.Game.Level;
 using Quillmarch.Platform.Scene;
 
 namespace Quillmarch.Game.Content.Scenes;
@@ -32,22 +33,26 @@ public static class GamePlayScene
         var runner = RunCrew.RunnerWithCamera(track.RunnerStart, track.RunnerYaw, swipes);
         var hud = HudFactory.Build(new HudSettings(), levels);
         RunCrew.Wire(hud, runner);
+        LevelMissions.Build(track, hud, MissionLevels.RecordLevel);
         var hints = HintBanner.Build(hud.Root, runner, track.Hints, track.Level);
-        if (track.Level == 1) LevelTutorial.Build(track.Root, hud, runner, hints);
+        // The tutorial is the story's first level's own; the hunter and survivor lists have a level 1 too.
+        if (track.Level == 1 && MissionLevels.Mode == 1) LevelTutorial.Build(track.Root, hud, runner, hints);
     }
 
-    // The level the level manager will switch on is the stored one, brought inside the list.
+    // The level the level manager will switch on is the stored one of the chosen mode, brought inside its list.
     private static TrackLevel BuildLevels(out SceneObject[] levels)
     {
-        int playing = Math.Clamp(Preferences.Instance.Level, 1, LevelCount);
+        int mode = MissionLevels.Mode;
+        int count = LevelFiles.CountOf(mode);
+        int playing = Math.Clamp(MissionLevels.RecordLevel, 1, count);
         var root = new SceneObject("Levels");
-        levels = new SceneObject[LevelCount];
+        levels = new SceneObject[count];
         TrackLevel? built = null;
-        for (int i = 1; i <= LevelCount; i++)
+        for (int i = 1; i <= count; i++)
         {
             if (i == playing)
             {
-                built = LevelTrackFactory.BuildLevel(i, root);
+                built = LevelTrackFactory.BuildLevel(i, root, data: LevelFiles.Level(mode, i));
                 levels[i - 1] = built.Root;
             }
             else

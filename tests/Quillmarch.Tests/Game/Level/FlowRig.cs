@@ -25,6 +25,8 @@ internal sealed class FlowRig
         GameManagerScript.instance = null;
         StoredSettings.SetInt("level", level);
         StoredSettings.SetInt("levelUnlock", unlocked);
+        // A hunter level plays its own record level: the same number, so the flow reads the same either way.
+        StoredSettings.SetInt("levelm2", level);
         var selection = new SceneObject("Selection").AddComponent<LevelSelection>();
         selection.m1 = modeOne;
         selection.m2 = !modeOne;

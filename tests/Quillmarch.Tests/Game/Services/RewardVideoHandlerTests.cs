@@ -40,6 +40,8 @@ public class RewardVideoHandlerTests
     [Fact]
     public void The_play_scenes_gift_box_pays_the_kill_bonus_after_a_video()
     {
+        // A story level: a hunter visit left by an earlier test would play a hunter level, whose briefing stops the clock.
+        Quillmarch.Game.Frontend.LevelSelection.instance = null;
         var engine = new Engine();
         GameScenes.Register(engine.Scenes);
         engine.LoadScene("GamePlay");

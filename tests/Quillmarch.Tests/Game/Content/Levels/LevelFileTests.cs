@@ -8,7 +8,8 @@ namespace Quillmarch.Tests.Game.Content.Levels;
 public class LevelFileTests
 {
     private static readonly string[] Expected =
-        [.. Enumerable.Range(1, LevelFiles.LevelCount).Select(LevelFiles.FileFor), LevelFiles.EndlessFile];
+        [.. Enumerable.Range(1, LevelFiles.LevelCount).Select(LevelFiles.FileFor), LevelFiles.EndlessFile,
+            .. Enumerable.Range(1, LevelFiles.ModeLevelCount).SelectMany(n => new[] { LevelFiles.ModeFileFor(2, n), LevelFiles.ModeFileFor(3, n) })];
 
     [Fact]
     public void Every_bundled_level_file_reads_and_builds_its_level_without_an_error_line()
@@ -20,7 +21,8 @@ public class LevelFileTests
         {
             var data = LevelReader.Read(LevelFiles.FileFor(n), LevelFiles.Text(LevelFiles.FileFor(n))!);
             var level = LevelTrackFactory.BuildLevel(n);
-            Assert.Equal(data, level.Data with { Pieces = data.Pieces, ZombieGroups = data.ZombieGroups, ObstacleGroups = data.ObstacleGroups, Hints = data.Hints });
+            Assert.Equal(data, level.Data with { Pieces = data.Pieces, ZombieGroups = data.ZombieGroups, ObstacleGroups = data.ObstacleGroups, Hints = data.Hints, Mission = data.Mission });
+            Assert.Equal(data.Mission?.Soldiers ?? [], level.Data.Mission?.Soldiers ?? []);
             Assert.Equal(data.Length, level.Pool.TracksToCover);
             Assert.Equal(data.Pieces.Count, level.Pool.Tracks.Length);
             Assert.Equal(data.ZombieGroups.Count, level.Pool.ZombiesGroup.Length);
@@ -28,6 +30,9 @@ public class LevelFileTests
             Assert.Equal(data.ZombieGroups.Select(g => g.Members.Count), level.Pool.ZombiesGroup.Select(g => g.Transform.ChildCount));
             Assert.Equal(data.Hints, level.Root.GetComponent<LevelHints>()!.Hints);
         }
+        for (int mode = 2; mode <= 3; mode++)
+            for (int n = 1; n <= LevelFiles.ModeLevelCount; n++)
+                Assert.NotNull(LevelFiles.Level(mode, n).Mission);
         var endless = LevelTrackFactory.BuildEndless();
         Assert.Equal(0, endless.Data.Length);
         Assert.Equal(endless.Data.Pieces.Count, endless.Handler.Patches.Length);
