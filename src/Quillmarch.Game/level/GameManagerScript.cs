@@ -102,7 +102,9 @@ public sealed class GameManagerScript : Component
     {
         Log.Info("Level Complete");
         Sounds?.PlayLevelCompleteSound();
-        if (ChosenInModeOne) AdvanceUnlock();
+        // Each mode keeps its own progress: finishing the hunter's or the survivor's newest level opens
+        // the next one of that list, as the story's does.
+        AdvanceUnlock();
         pnGamePlay?.SetActive(false);
         pnLevelComplete?.SetActive(true);
         yield return Wait.Seconds(ResultPanelWait);
@@ -116,9 +118,9 @@ public sealed class GameManagerScript : Component
             return;
         }
         int count = levelManager!.LevelCount;
-        var progress = Preferences.Instance;
-        int level = levelManager.ClampToLevels(progress.Level);
-        if (level == progress.LevelUnlock && progress.LevelUnlock < count) progress.LevelUnlock += 1;
+        int level = levelManager.ClampToLevels(MissionLevels.RecordLevel);
+        int unlocked = MissionLevels.Unlocked;
+        if (level == unlocked && unlocked < count) MissionLevels.Unlocked = unlocked + 1;
         // The last level has nowhere to go next.
         if (level >= count) nextButton?.SetActive(false);
     }
@@ -193,12 +195,11 @@ public sealed class GameManagerScript : Component
     public void btn_Next()
     {
         CancelCall(nameof(Pause));
-        var progress = Preferences.Instance;
         if (levelManager.IsLive())
         {
-            int level = levelManager!.ClampToLevels(progress.Level);
-            if (ChosenInModeOne && level < levelManager.LevelCount) progress.Level = level + 1;
-            levelManager.curLevel = Preferences.Instance.Level;
+            int level = levelManager!.ClampToLevels(MissionLevels.RecordLevel);
+            if (level < levelManager.LevelCount) MissionLevels.RecordLevel = level + 1;
+            levelManager.curLevel = MissionLevels.RecordLevel;
         }
         else Log.Info("game flow: no level manager; the next level is not chosen");
         App.Ads.ShowInterstitial();

@@ -18,10 +18,42 @@ public static class MissionLevels
         }
     }
 
-    public static int RecordLevel => Mode switch
+    public static int RecordLevel
     {
-        2 => Preferences.Instance.Levelm2,
-        3 => Preferences.Instance.Levelm3,
-        _ => Preferences.Instance.Level,
-    };
+        get => Mode switch
+        {
+            2 => Preferences.Instance.Levelm2,
+            3 => Preferences.Instance.Levelm3,
+            _ => Preferences.Instance.Level,
+        };
+        set
+        {
+            switch (Mode)
+            {
+                case 2: Preferences.Instance.Levelm2 = value; break;
+                case 3: Preferences.Instance.Levelm3 = value; break;
+                default: Preferences.Instance.Level = value; break;
+            }
+        }
+    }
+
+    /// <summary>The highest unlocked level of the mode being played ("levelUnlock", "levelUnlockm2", "levelUnlockm3").</summary>
+    public static int Unlocked
+    {
+        get => Mode switch
+        {
+            2 => Preferences.Instance.LevelUnlockm2,
+            3 => Preferences.Instance.LevelUnlockm3,
+            _ => Preferences.Instance.LevelUnlock,
+        };
+        set
+        {
+            switch (Mode)
+            {
+                case 2: Preferences.Instance.LevelUnlockm2 = value; break;
+                case 3: Preferences.Instance.LevelUnlockm3 = value; break;
+                default: Preferences.Instance.LevelUnlock = value; break;
+            }
+        }
+    }
 }

@@ -99,25 +99,29 @@ public class LevelFlowTests
         Assert.True(rig.CompleteBackground.Enabled);
     }
 
+    // Each mode walks its own list: "Next level" advances the chosen mode's record level and leaves the
+    // other lists' alone; the last level of a list has no next.
     [Theory]
     [InlineData(true, 4, 5)]
-    [InlineData(false, 4, 4)]
+    [InlineData(false, 4, 5)]
     [InlineData(true, 12, 12)]
-    public void NextPlaysTheFollowingLevelOnlyForModeOne(bool modeOne, int level, int next)
+    public void NextPlaysTheFollowingLevelOfTheChosenMode(bool modeOne, int level, int next)
     {
         var rig = new FlowRig(level: level, unlocked: 12, modeOne: modeOne);
         rig.Flow.LevelComplete();
         rig.Flow.btn_Next();
         rig.Frames(2); // the scene loads again and its level manager starts
 
-        Assert.Equal(next, StoredSettings.GetInt("level"));
+        Assert.Equal(next, StoredSettings.GetInt(modeOne ? "level" : "levelm2"));
+        Assert.Equal(level, StoredSettings.GetInt(modeOne ? "levelm2" : "level"));
         Assert.Equal(next, rig.Levels.curLevel);
         Assert.Equal(next + " / 12", rig.Label.Value);
         Assert.True(rig.Levels.Levels[next - 1].ActiveSelf);
     }
 
     // A play scene started on its own (the README's --scene GamePlay, no level selection) plays
-    // mode 1: its next level advances and unlocks. A visit that chose a level of another mode does not.
+    // mode 1: its next level advances and unlocks. A visit that chose mode 2 advances and unlocks
+    // mode 2's list ("levelUnlockm2"), not the story's.
     [Theory]
     [InlineData("no visit", 4, 4)]
     [InlineData("a visit that chose nothing", 4, 4)]
@@ -125,15 +129,17 @@ public class LevelFlowTests
     public void APlaySceneStartedOnItsOwnPlaysModeOne(string visit, int unlockedAfter, int levelAfter)
     {
         var rig = new FlowRig(level: 3, unlocked: 3);
+        StoredSettings.SetInt("levelUnlockm2", 3);
         LevelSelection.instance = null;
         if (visit != "no visit") new SceneObject("Selection").AddComponent<LevelSelection>(v => v.m2 = visit == "mode 2");
         rig.Flow.LevelComplete();
         rig.Seconds(0.1f);
         Assert.Equal(unlockedAfter, StoredSettings.GetInt("levelUnlock"));
+        Assert.Equal(visit == "mode 2" ? 4 : 3, StoredSettings.GetInt("levelUnlockm2"));
         rig.Flow.btn_Next();
         rig.Frames(2);
         Assert.Equal(levelAfter, StoredSettings.GetInt("level"));
-        Assert.Equal(levelAfter, rig.Levels.curLevel);
+        Assert.Equal(visit == "mode 2" ? 4 : 3, StoredSettings.GetInt("levelm2"));
     }
 
     [Fact]
