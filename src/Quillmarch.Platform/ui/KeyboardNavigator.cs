@@ -180,6 +180,11 @@ internal sealed class KeyboardNavigator
             slider.Nudge(steps);
             return;
         }
+        if (Focused.ArrowTarget?.Invoke(direction) is { } chosen && _controls.Contains(chosen))
+        {
+            Focused = chosen;
+            return;
+        }
         int next = Navigation.Step(_rects, _controls.IndexOf(Focused), direction);
         if (next >= 0) Focused = _controls[next];
     }

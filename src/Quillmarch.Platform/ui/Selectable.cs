@@ -19,6 +19,14 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>The graphic that shows the control's state; the image on the same object when not set.</summary>
     public Graphic? TargetGraphic;
 
+    /// <summary>
+    /// Where an arrow key leads from this control when the layout's nearest-in-line rule would lead
+    /// astray (a button whose natural next step sits off to the side): given the arrow as a canvas
+    /// direction (y down), a control to go to, or null for the usual rule. A control that cannot take
+    /// the focus now (inactive, not interactable, in another panel) falls back to the usual rule too.
+    /// </summary>
+    [NotCloned] public Func<System.Numerics.Vector2, Selectable?>? ArrowTarget;
+
     [NotCloned] private bool _held;
 
     /// <summary>Held down by the pointer right now (what the pressed look shows).</summary>

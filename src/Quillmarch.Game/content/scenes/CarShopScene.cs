@@ -129,8 +129,13 @@ public static class CarShopScene
         shop.Speed = ShopPanels.StatBar(stats, "Speed", "Speed", SpeedColour, new Vector2(0, -267), CarSelection.CharSpeed[0]);
         shop.Damage = ShopPanels.StatBar(stats, "Damage", "Damage", DamageColour, new Vector2(0, -297), CarSelection.CharDamage[0]);
 
-        shop.PrevBtn = TextButton(part, "PrevBtn", "<", Calm, BottomLeft, new Vector2(150, 78), new Vector2(84, 76), shop.btn_PreviousCar, 44).SceneObject;
-        shop.NextBtn = TextButton(part, "NextBtn", ">", Calm, BottomLeft, new Vector2(640, 78), new Vector2(84, 76), shop.btn_NextCar, 44).SceneObject;
+        var prev = TextButton(part, "PrevBtn", "<", Calm, BottomLeft, new Vector2(150, 78), new Vector2(84, 76), shop.btn_PreviousCar, 44);
+        var next = TextButton(part, "NextBtn", ">", Calm, BottomLeft, new Vector2(640, 78), new Vector2(84, 76), shop.btn_NextCar, 44);
+        // Up from browsing goes to what the shown character's card offers (Buy, or Select once owned),
+        // not to the tab straight above.
+        prev.ArrowTarget = next.ArrowTarget = arrow => arrow.Y < 0 ? CardChoice(shop.CarsImages, shop.CarIndex) : null;
+        shop.PrevBtn = prev.SceneObject;
+        shop.NextBtn = next.SceneObject;
     }
 
     private static void CharacterCard(SceneObject part, CarSelection shop, int i)
@@ -166,9 +171,24 @@ public static class CarShopScene
         shop.WeaponSelectionText = new Text?[count];
         shop.WeaponsLockSprites = new SceneObject?[count - 1];
         for (int i = 0; i < count; i++) WeaponCard(part, shop, i);
-        TextButton(part, "btn_PreviousWeapon", "<", Calm, BottomLeft, new Vector2(150, 78), new Vector2(84, 76), shop.btn_PreviousWeapon, 44);
-        TextButton(part, "btn_NextWeapon", ">", Calm, BottomLeft, new Vector2(640, 78), new Vector2(84, 76), shop.btn_NextWeapon, 44);
+        var prev = TextButton(part, "btn_PreviousWeapon", "<", Calm, BottomLeft, new Vector2(150, 78), new Vector2(84, 76), shop.btn_PreviousWeapon, 44);
+        var next = TextButton(part, "btn_NextWeapon", ">", Calm, BottomLeft, new Vector2(640, 78), new Vector2(84, 76), shop.btn_NextWeapon, 44);
+        prev.ArrowTarget = next.ArrowTarget = arrow => arrow.Y < 0 ? CardChoice(shop.WeaponImages, shop.WeaponIndex) : null;
         part.SetActive(false);
+    }
+
+    // The shown item's own button: Buy while its lock stands, else Select.
+    private static Selectable? CardChoice(SceneObject?[] pages, int shown)
+    {
+        if ((uint)shown >= (uint)pages.Length || pages[shown] is not { } page) return null;
+        Button? select = null;
+        foreach (var button in page.GetComponentsInChildren<Button>())
+        {
+            if (!button.IsActiveAndEnabled || !button.Interactable) continue;
+            if (button.SceneObject.Name == "Buy") return button;
+            if (button.SceneObject.Name == "Select") select = button;
+        }
+        return select;
     }
 
     private static void WeaponCard(SceneObject part, CarSelection shop, int i)

@@ -261,6 +261,27 @@ public class CarShopTests
         Assert.Equal(100, StoredSettings.GetInt("Coins"));
     }
 
+    // Up from the browse buttons reaches the shown item's own button, not the tab straight above them.
+    [Fact]
+    public void Up_from_browsing_goes_to_the_shown_items_buy_or_select_button()
+    {
+        var rig = new ShopRig();
+        ShopRig.Store(("Coins", 2000));
+        var shop = rig.Shop();
+        rig.Frames(1);
+
+        rig.Tap(Key.Left, Key.Enter, Key.Up);
+        Assert.Equal(1, shop.CarIndex);
+        Assert.Equal("Buy", rig.Focused);
+        rig.Tap(Key.Enter, Key.Down);
+        Assert.Equal(1, StoredSettings.GetInt("PuechasedTruck0"));
+
+        rig.Tap(Key.Left);
+        Assert.Equal("NextBtn", rig.Focused);
+        rig.Tap(Key.Up);
+        Assert.Equal("Select", rig.Focused); // owned now: its select button
+    }
+
     [Fact]
     public void Enter_held_on_next_to_the_last_character_leaves_the_focus_on_previous()
     {
