@@ -52,12 +52,16 @@ public sealed class GameManagerScript : Component
 
     // The back key pauses the run and resumes it from the pause panel; over any other panel
     // (help, an offer, a result, the please-wait) that panel has Escape, and under an ad nothing does.
+    // It means what it meant for the panel on top as the frame began: a Resume or pause button
+    // pressed in the same frame has already done it, and toggling after it would undo the press.
     protected override void OnFrame()
     {
         if (!Input.GetKeyDown(Key.Escape) || KeyboardFocus.Used(Key.Escape) || !BackKeyIsMine()) return;
         Log.Info("pause");
-        if (pnPause != null && pnPause.ActiveSelf) btn_resume();
-        else btn_pause();
+        bool shown = pnPause != null && pnPause.ActiveSelf;
+        bool resumes = KeyboardFocus.TopScope is { } top ? top.SceneObject == pnPause : shown;
+        if (resumes && shown) btn_resume();
+        else if (!resumes && !shown) btn_pause();
     }
 
     /// <summary>
