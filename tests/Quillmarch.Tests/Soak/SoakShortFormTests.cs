@@ -27,6 +27,16 @@ public class SoakShortFormTests
             OutDir = Path.Combine(Path.GetTempPath(), "quillmarch-soak-ci"),
         });
 
+    // Found by the long form: a click's release on the board button and Enter on it (the click had
+    // moved the focus there) in one frame used two boards for one.
+    [Fact]
+    public void A_click_and_Enter_on_one_button_in_one_frame_press_it_once() =>
+        AssertNoBreach(new SoakOptions
+        {
+            Budget = 4560.0 / 60.0, Seed = 6, HumanTrials = 0, Levels = [], Screens = [("rotatedPathsLevel", Way.Menus)],
+            OutDir = Path.Combine(Path.GetTempPath(), "quillmarch-soak-ci"),
+        });
+
     // Long enough walks from the title screen that each must reach a run; a second or two each.
     [Fact]
     public void Walks_from_the_title_screen_reach_a_run_and_break_no_rule() =>
