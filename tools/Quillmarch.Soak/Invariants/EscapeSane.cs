@@ -32,7 +32,10 @@ public sealed class EscapeSane : Invariant
             Breach($"Escape at frame {_pressedAt} did nothing in {Window} frames ({_pressedOn})");
             _pressedAt = -1;
         }
-        if (Quillmarch.Platform.Input.Input.Current.GetKeyDown(Key.Escape) && !frame.SceneChanged && _pressedAt < 0 && !IgnoredOnPurpose(frame, _before))
+        var keys = Quillmarch.Platform.Input.Input.Current;
+        // A click landing in the same frame may undo what Escape did (pause pressed, Escape resumes): no verdict then.
+        bool clicked = keys.GetPointerButtonDown(0) || keys.GetPointerButtonUp(0);
+        if (keys.GetKeyDown(Key.Escape) && !clicked && !frame.SceneChanged && _pressedAt < 0 && !IgnoredOnPurpose(frame, _before))
         {
             Checks++;
             if (now != _before) { _before = now; return; }
