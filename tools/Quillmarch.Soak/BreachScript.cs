@@ -32,6 +32,7 @@ public static class BreachScript
 
     /// <summary>The soak command line that plays exactly this case again.</summary>
     public static string SoakCommand(SoakCase c) =>
-        FormattableString.Invariant($"dotnet run -c Release --project tools/Quillmarch.Soak -- --levels {c.LevelArg} ") +
+        FormattableString.Invariant($"dotnet run -c Release --project tools/Quillmarch.Soak -- ") +
+        (c.FollowsFlow ? $"--levels none --screens \"{c.Start}:{c.Way.ToString().ToLowerInvariant()}\" " : $"--levels {c.LevelArg} ") +
         FormattableString.Invariant($"--ways {c.Way.ToString().ToLowerInvariant()} --seed {c.Seed} --budget {c.BudgetSeconds} --human-trials 0");
 }

@@ -35,6 +35,13 @@ public sealed class Soak
                     Cases.Add(tally);
                     _out.WriteLine(CaseLine(tally));
                 }
+        foreach (var (scene, way) in _options.Screens)
+            for (int s = 0; s < _options.Seeds; s++)
+            {
+                var tally = _runner.Play(new SoakCase(1, way, _options.Seed + s, _options.Budget, Start: scene));
+                Cases.Add(tally);
+                _out.WriteLine(CaseLine(tally));
+            }
         for (int t = 0; t < _options.HumanTrials; t++)
             Trials.Add(_runner.Play(new SoakCase(1, Way.Human, _options.Seed + t, 300, StopAtFinish: true)));
         Summary();
@@ -48,7 +55,8 @@ public sealed class Soak
     private static string CaseLine(CaseTally t) =>
         string.Create(CultureInfo.InvariantCulture,
             $"case {t.Case.LevelName,-9} {Lower(t.Case.Way),-10} seed {t.Case.Seed}: {t.Frames} frames, {t.GameSeconds:0} s game time, {t.PlaySeconds:0} s played, " +
-            $"{t.Hits} hits, {t.Deaths} deaths, {t.Finishes} finishes, {t.Breaches.Count} breaches, {t.HarnessRestarts} reloads by the soak, {t.Frames / Math.Max(t.WallSeconds, 1e-3):0} frames/s");
+            $"{t.Hits} hits, {t.Deaths} deaths, {t.Finishes} finishes, {t.Breaches.Count} breaches, {t.HarnessRestarts} reloads by the soak, {t.Frames / Math.Max(t.WallSeconds, 1e-3):0} frames/s") +
+            (t.Case.FollowsFlow ? $"; went {string.Join(" > ", t.Scenes)}{(t.Quit ? ", quit" : "")}" : "");
 
     private void Summary()
     {
@@ -72,13 +80,13 @@ public sealed class Soak
     {
         _out.WriteLine();
         _out.WriteLine("per level played and way: hits/min, deaths, finishes (d, f); breaches are counted by the case's level");
-        var levels = Cases.SelectMany(t => t.ByLevel.Keys).Distinct().OrderBy(l => l == SoakCase.Endless ? 99 : l);
+        var levels = Cases.Where(t => !t.Case.FollowsFlow).SelectMany(t => t.ByLevel.Keys).Distinct().OrderBy(l => l == SoakCase.Endless ? 99 : l);
         foreach (int level in levels)
         {
             var cells = _options.Ways.Select(way =>
             {
-                var here = Cases.Where(t => t.Case.Way == way).Select(t => t.ByLevel.GetValueOrDefault(level)).OfType<LevelTally>().ToList();
-                int breaches = Cases.Where(t => t.Case.Way == way && t.Case.Level == level).Sum(t => t.Breaches.Count);
+                var here = Cases.Where(t => t.Case.Way == way && !t.Case.FollowsFlow).Select(t => t.ByLevel.GetValueOrDefault(level)).OfType<LevelTally>().ToList();
+                int breaches = Cases.Where(t => t.Case.Way == way && !t.Case.FollowsFlow && t.Case.Level == level).Sum(t => t.Breaches.Count);
                 return FormattableString.Invariant(
                     $"{Lower(way)} {Rate(here):0.0}/min {here.Sum(h => h.Deaths)}d {here.Sum(h => h.Finishes)}f {breaches}b");
             });

@@ -1,10 +1,14 @@
 namespace Quillmarch.Soak;
 
 /// <summary>The ways the soak plays.</summary>
-public enum Way { Unattended, Recorder, Human, Random }
+public enum Way { Unattended, Recorder, Human, Random, Menus }
 
-/// <summary>One soak case: a level (0 for the endless run) played one way with one seed for a budget of frame time.</summary>
-public sealed record SoakCase(int Level, Way Way, int Seed, double BudgetSeconds, bool StopAtFinish = false)
+/// <summary>
+/// One soak case: a level (0 for the endless run) played one way with one seed for a budget of frame
+/// time. A case that names <paramref name="Start"/> begins in that scene instead (a front-door screen
+/// or a practice road) and follows the scene flow wherever the pilot takes it.
+/// </summary>
+public sealed record SoakCase(int Level, Way Way, int Seed, double BudgetSeconds, bool StopAtFinish = false, string? Start = null)
 {
     public const int Endless = 0;
     /// <summary>The hunter and survivor levels count as 101 to 104 and 201 to 204.</summary>
@@ -16,16 +20,19 @@ public sealed record SoakCase(int Level, Way Way, int Seed, double BudgetSeconds
     /// <summary>The level's number within its mode.</summary>
     public static int NumberOf(int level) => level > Survivor ? level - Survivor : level > Hunter ? level - Hunter : level;
 
-    public string Scene => Level == Endless ? "Infinite Run" : "GamePlay";
+    public string Scene => Start ?? (Level == Endless ? "Infinite Run" : "GamePlay");
+
+    /// <summary>The case starts on a named screen and goes where the scene flow leads.</summary>
+    public bool FollowsFlow => Start != null;
 
     public int Mode => ModeOf(Level);
 
-    public string LevelName => Level == Endless ? "endless" : Mode switch { 2 => "hunter " + NumberOf(Level), 3 => "survivor " + NumberOf(Level), _ => "level " + Level };
+    public string LevelName => Start != null ? $"\"{Start}\"" : Level == Endless ? "endless" : Mode switch { 2 => "hunter " + NumberOf(Level), 3 => "survivor " + NumberOf(Level), _ => "level " + Level };
 
     /// <summary>The level as <c>--levels</c> writes it.</summary>
-    public string LevelArg => Level == Endless ? "endless" : Mode switch { 2 => "hunter" + NumberOf(Level), 3 => "survivor" + NumberOf(Level), _ => Level.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+    public string LevelArg => Start ?? (Level == Endless ? "endless" : Mode switch { 2 => "hunter" + NumberOf(Level), 3 => "survivor" + NumberOf(Level), _ => Level.ToString(System.Globalization.CultureInfo.InvariantCulture) });
 
-    public string FileStem => $"{Way.ToString().ToLowerInvariant()}-{(Level == Endless ? "endless" : LevelArg)}-s{Seed}";
+    public string FileStem => $"{Way.ToString().ToLowerInvariant()}-{(Start != null ? Start.Replace(' ', '_') : Level == Endless ? "endless" : LevelArg)}-s{Seed}";
 }
 
 /// <summary>What one case did: frames, play time, hits, deaths, finishes and its breaches.</summary>
@@ -50,6 +57,10 @@ public sealed class CaseTally
     /// <summary>The frame of the first such reload, 0 without one: a game replay of the case's script follows it only that far.</summary>
     public long FirstHarnessRestart { get; set; }
     public List<Breach> Breaches { get; } = new();
+    /// <summary>The scenes the case was in, in order of first visit.</summary>
+    public List<string> Scenes { get; } = new();
+    /// <summary>The game asked to quit (the exit panel's Quit): the case ended there, cleanly.</summary>
+    public bool Quit { get; set; }
     /// <summary>The same counts by the level actually played (0 the endless run): a finished level may lead on to the next.</summary>
     public Dictionary<int, LevelTally> ByLevel { get; } = new();
 

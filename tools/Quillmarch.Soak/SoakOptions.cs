@@ -7,7 +7,7 @@ public sealed class SoakOptions
 {
     public const string Usage =
         "usage: Quillmarch.Soak [--budget SECONDS] [--seed N] [--seeds N] [--levels 1-12,endless,hunter,survivor] " +
-        "[--ways unattended,recorder,human,random] [--human-trials N] [--out DIR] [--stop-at-breach] [--verbose]";
+        "[--ways unattended,recorder,human,random] [--screens NAME[:WAY],...|none] [--human-trials N] [--out DIR] [--stop-at-breach] [--verbose]";
 
     /// <summary>Seconds of frame time (frames of 1/60 s) for each level, way and seed.</summary>
     public double Budget { get; set; } = 120;
@@ -16,6 +16,25 @@ public sealed class SoakOptions
     public List<int> Levels { get; set; } =
         [.. Enumerable.Range(1, 12), SoakCase.Endless, .. Enumerable.Range(SoakCase.Hunter + 1, 4), .. Enumerable.Range(SoakCase.Survivor + 1, 4)];
     public List<Way> Ways { get; set; } = [Way.Unattended, Way.Recorder, Way.Human, Way.Random];
+    /// <summary>
+    /// The cases that start on a named screen, each with its way: every front-door screen walked by
+    /// the menu pilot, and the practice roads also played unattended and at random.
+    /// </summary>
+    public List<(string Scene, Way Way)> Screens { get; set; } = DefaultScreens();
+
+    public static readonly string[] FrontDoor =
+    [
+        "Splash", "MainMenu", "CarShop", "MeScene", "IAP Shop", "IntroLoading", "IntroLevel",
+        "straightPathsLevel", "rotatedPathsLevel", "TestScene", "LevelSelection",
+    ];
+
+    private static List<(string, Way)> DefaultScreens() =>
+    [
+        .. FrontDoor.Select(s => (s, Way.Menus)),
+        ("straightPathsLevel", Way.Unattended), ("rotatedPathsLevel", Way.Unattended),
+        ("straightPathsLevel", Way.Random), ("rotatedPathsLevel", Way.Random),
+    ];
+
     /// <summary>Level-1 runs of the human pilot, one seed each, until the first finish (at most 300 s).</summary>
     public int HumanTrials { get; set; } = 10;
     /// <summary>Where breach scripts and their starting data folders go (outside the repository by default).</summary>
@@ -44,6 +63,7 @@ public sealed class SoakOptions
                 "--seeds" => Whole(value, 1, out int n) && Set(() => o.Seeds = n),
                 "--human-trials" => Whole(value, 0, out int t) && Set(() => o.HumanTrials = t),
                 "--levels" => ParseLevels(value, out var levels) && Set(() => o.Levels = levels),
+                "--screens" => ParseScreens(value, out var screens) && Set(() => o.Screens = screens),
                 "--ways" => ParseWays(value, out var ways) && Set(() => o.Ways = ways),
                 "--out" => value.Length > 0 && Set(() => o.OutDir = value),
                 _ => false,
@@ -74,6 +94,7 @@ public sealed class SoakOptions
     private static bool ParseLevels(string text, out List<int> levels)
     {
         levels = new List<int>();
+        if (text == "none") return true;
         foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             if (part == "endless") { levels.Add(SoakCase.Endless); continue; }
@@ -98,6 +119,22 @@ public sealed class SoakOptions
         if (!Whole(rest, 1, out int n) || n > 4) return false;
         levels.Add(offset + n);
         return true;
+    }
+
+    // "MainMenu" is the menu pilot on the title screen; "straightPathsLevel:random" names the way.
+    private static bool ParseScreens(string text, out List<(string, Way)> screens)
+    {
+        screens = new List<(string, Way)>();
+        if (text == "none") return true;
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var bits = part.Split(':');
+            if (bits.Length > 2 || !FrontDoor.Contains(bits[0])) return false;
+            var way = Way.Menus;
+            if (bits.Length == 2 && (!Enum.TryParse(bits[1], ignoreCase: true, out way) || int.TryParse(bits[1], out _))) return false;
+            screens.Add((bits[0], way));
+        }
+        return screens.Count > 0;
     }
 
     private static bool ParseWays(string text, out List<Way> ways)

@@ -37,6 +37,7 @@ public sealed class SoakRunner
     [
         new NoException(), new FinitePositions(), new KeepsRunning(), new StaysInTown(),
         new StopsWithPanel(), new DeathRestarts(), new DeadStaysDead(), new BalanceOnlyByPurchase(), new StaysBounded(),
+        new FocusShown(), new EscapeSane(), new NoDeadEnd(), new ShopKeysSound(), new PlayReachable(),
     ];
 
     /// <summary>Called with each hit the runner takes (frame, what was nearest), when set.</summary>
@@ -75,6 +76,7 @@ public sealed class SoakRunner
         Way.Unattended => new UnattendedPilot(),
         Way.Recorder => new RecorderPilot(),
         Way.Human => new HumanPilot(c.Seed),
+        Way.Menus => new MenuPilot(c.Seed * 31 + (c.Start?.Length ?? 0)),
         _ => new RandomPilot(c.Seed * 31 + c.Level),
     };
 
@@ -94,6 +96,7 @@ public sealed class SoakRunner
             progress.LevelUnlock = c.Level;
             progress.Level = c.Level;
         }
+        if (c.Way == Way.Menus) MenuPilot.SetUpData(c.Seed);
         StoredSettings.Flush();
         return engine;
     }
@@ -108,6 +111,8 @@ public sealed class SoakRunner
         GameManager.instance = null;
         GameManagerScript.instance = null;
         LevelSelection.instance = null;
+        Constants.PurchaseCharacter = Constants.PurchaseWeapon = false;
+        Constants.CharacterIndex = Constants.WeaponIndex = 0;
     }
 
     private string? KeepStartData(SoakCase c, string data)
@@ -137,12 +142,17 @@ public sealed class SoakRunner
             foreach (var inv in Invariants) inv.Check(frame);
             health.Count(frame, tally);
             tally.Frames = f;
+            if (frame.SceneChanged && frame.Scene is { } seen && !tally.Scenes.Contains(seen.Name)) tally.Scenes.Add(seen.Name);
+            // Quit from the exit panel ends the case as it ends the game: cleanly.
+            if (engine.QuitRequested) { tally.Quit = true; break; }
             if (breaches.Count > 0 && !AfterBreaches(engine, tally, breaches, f, input, startData, threw)) break;
             if (c.StopAtFinish && tally.Finishes > 0) break;
             // A pilot that left for the menus is put back on the road after a while.
-            awayFrames = SceneClock.IsPlayScene(engine.ActiveScene?.Name ?? "") ? 0 : awayFrames + 1;
+            awayFrames = c.FollowsFlow || SceneClock.IsPlayScene(engine.ActiveScene?.Name ?? "") ? 0 : awayFrames + 1;
             if (awayFrames > ReturnToPlayFrames) Reload(engine, tally, f);
         }
+        foreach (var inv in Invariants) inv.Finish(frame, tally);
+        if (breaches.Count > 0) AfterBreaches(engine, tally, breaches, tally.Frames, input, startData, threw: false);
         tally.WallSeconds = watch.Elapsed.TotalSeconds;
         tally.GameSeconds = engine.Clock.GameTime;
     }
@@ -179,7 +189,8 @@ public sealed class SoakRunner
 
     private static void Reload(Engine engine, CaseTally tally, long f)
     {
-        engine.LoadScene(tally.Case.Scene);
+        // A case on the scene flow starts its stuck run again where it is.
+        engine.LoadScene(tally.Case.FollowsFlow && engine.ActiveScene is { Name.Length: > 0 } here ? here.Name : tally.Case.Scene);
         if (tally.HarnessRestarts++ == 0) tally.FirstHarnessRestart = f;
     }
 

@@ -7,7 +7,21 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public List<Action> OnClick = new();
 
-    public void OnPointerClick(PointerEvent e) => Click();
+    private long _pressedFrame = -1;
+
+    public void OnPointerClick(PointerEvent e) => Press();
+
+    /// <summary>
+    /// A press from a device (the pointer's click, Enter on the focus, a key shortcut): several in
+    /// one frame are one press, so a click landing with Enter on the same button acts once.
+    /// </summary>
+    public void Press()
+    {
+        long frame = Input.Input.Current.FrameNumber;
+        if (frame >= 0 && frame == _pressedFrame) return;
+        _pressedFrame = frame;
+        Click();
+    }
 
     /// <summary>Act as if clicked (the same refusals apply).</summary>
     public void Click()

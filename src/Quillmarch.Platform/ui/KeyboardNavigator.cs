@@ -194,7 +194,7 @@ internal sealed class KeyboardNavigator
         switch (control)
         {
             case Button button:
-                button.Click();
+                button.Press();
                 break;
             case Toggle toggle when toggle.Interactable && toggle.IsActiveAndEnabled:
                 toggle.IsOn = !toggle.IsOn;

@@ -4,8 +4,9 @@ namespace Quillmarch.Tests.Soak;
 
 /// <summary>
 /// THE SOAK, SHORT FORM (CI): every level and the endless run, each played unattended, by the
-/// recorder's pilot, by the human-reaction pilot and at random for 30 s of frames, with every
-/// soak rule checked after every frame. The long form is the soak tool's command line (README).
+/// recorder's pilot, by the human-reaction pilot and at random for 30 s of frames, and every
+/// front-door screen walked by the menu pilot (the practice roads also played unattended and at
+/// random) for as long, with every soak rule checked after every frame. The long form is the soak tool's command line (README).
 /// </summary>
 [Trait("Category", "Soak")]
 public class SoakShortFormTests
@@ -23,6 +24,25 @@ public class SoakShortFormTests
         AssertNoBreach(new SoakOptions
         {
             Budget = 6300.0 / 60.0, HumanTrials = 0, Levels = [12], Ways = [Way.Random],
+            OutDir = Path.Combine(Path.GetTempPath(), "quillmarch-soak-ci"),
+        });
+
+    // Found by the long form: a click's release on the board button and Enter on it (the click had
+    // moved the focus there) in one frame used two boards for one.
+    [Fact]
+    public void A_click_and_Enter_on_one_button_in_one_frame_press_it_once() =>
+        AssertNoBreach(new SoakOptions
+        {
+            Budget = 4560.0 / 60.0, Seed = 6, HumanTrials = 0, Levels = [], Screens = [("rotatedPathsLevel", Way.Menus)],
+            OutDir = Path.Combine(Path.GetTempPath(), "quillmarch-soak-ci"),
+        });
+
+    // Long enough walks from the title screen that each must reach a run; a second or two each.
+    [Fact]
+    public void Walks_from_the_title_screen_reach_a_run_and_break_no_rule() =>
+        AssertNoBreach(new SoakOptions
+        {
+            Budget = 120, Seeds = 3, HumanTrials = 0, Levels = [], Screens = [("MainMenu", Way.Menus)],
             OutDir = Path.Combine(Path.GetTempPath(), "quillmarch-soak-ci"),
         });
 

@@ -24,6 +24,9 @@ public abstract class Invariant
 
     public abstract void Check(SoakFrame frame);
 
+    /// <summary>The case has ended (its budget, a quit, a breach that ends it): rules about the whole case judge here.</summary>
+    public virtual void Finish(SoakFrame frame, CaseTally tally) { }
+
     protected abstract void Reset();
 
     protected void Breach(string detail)

@@ -5,7 +5,8 @@ namespace Quillmarch.Soak.Invariants;
 /// <summary>
 /// The time scale is 0 exactly while a stopping panel is up (<c>StoppingPanel.AnyUp()</c>: the
 /// marked panels and the full-screen ads). Allowed: one frame of lag either way, and while the pause
-/// panel is shown its own delay (0.6 s of game time after it shows, plus two frames).
+/// panel is shown its own delay (0.6 s of game time after it shows or after the last press that may
+/// have opened it again, plus two frames).
 /// </summary>
 public sealed class StopsWithPanel : Invariant
 {
@@ -36,8 +37,9 @@ public sealed class StopsWithPanel : Invariant
         if (frame.PanelUp)
         {
             // Up, and the game still runs: a frame of lag, or the pause panel's own delay.
-            if (_runningSince < 0) _runningSince = frame.GameTime;
             bool pausing = frame.Flow?.pnPause is { ActiveInScene: true };
+            // The delay runs again from a frame in which resume was clicked and the pause key pressed.
+            if (_runningSince < 0 || (pausing && PressedNow())) _runningSince = frame.GameTime;
             if (++_runningFrames <= 1 || (pausing && frame.GameTime - _runningSince <= GameManagerScript.PauseDelay + 2 / 60.0)) return;
             Tell(frame, $"a stopping panel is up ({Panels(frame)}) but the time scale is {frame.TimeScale}");
         }
@@ -46,6 +48,13 @@ public sealed class StopsWithPanel : Invariant
             if (++_stoppedFrames <= 1) return;
             Tell(frame, $"the time scale is 0 with no stopping panel up (shown: {Panels(frame)})");
         }
+    }
+
+    private static bool PressedNow()
+    {
+        var input = Quillmarch.Platform.Input.Input.Current;
+        // A click (resume) and a pause key landing together: the click resumes, the key pauses anew.
+        return input.GetPointerButtonUp(0) && (input.GetKeyDown(Quillmarch.Platform.Input.Key.Escape) || input.GetKeyDown(Quillmarch.Platform.Input.Key.P));
     }
 
     private void Tell(SoakFrame frame, string what)

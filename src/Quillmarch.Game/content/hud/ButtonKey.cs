@@ -20,6 +20,6 @@ public sealed class ButtonKey : Component
     {
         if (!Input.GetKeyDown(Key) || KeyboardFocus.Used(Key) || !KeyboardFocus.Reaches(SceneObject)) return;
         _button ??= GetComponent<Button>();
-        _button?.Click();
+        _button?.Press();
     }
 }
