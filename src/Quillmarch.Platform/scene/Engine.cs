@@ -74,6 +74,9 @@ public sealed partial class Engine
     /// <summary>Set to stop the session after the current frame (the quit service).</summary>
     public bool QuitRequested { get; set; }
 
+    /// <summary>The test keys of a few components (a spit, a shot on A) act only when this is on.</summary>
+    public bool DeveloperKeys { get; set; }
+
     public void Reseed(int seed) => Random = new Random(seed);
 
     partial void InitInput();

@@ -8,7 +8,7 @@ public static class CommandLine
     public const string Usage =
         "usage: Quillmarch [--scene NAME] [--frames N] [--fixed-dt] [--seed N] [--input FILE]\n" +
         "                  [--screenshot PATH[@FRAME]] [--report PATH] [--headless] [--data-dir DIR]\n" +
-        "                  [--window WxH] [--fullscreen] [--mute] [--fps N] [--verbose]";
+        "                  [--window WxH] [--fullscreen] [--mute] [--fps N] [--verbose] [--dev-keys]";
 
     public static bool TryParse(IReadOnlyList<string> args, out SessionOptions options, out string error)
     {
@@ -33,6 +33,7 @@ public static class CommandLine
                 case "--fullscreen": options.Fullscreen = true; break;
                 case "--mute": options.Mute = true; break;
                 case "--verbose": options.Verbose = true; break;
+                case "--dev-keys": options.DeveloperKeys = true; break;
                 case "--scene":
                     if (Value() is not { Length: > 0 } scene) return Fail(out error, "--scene needs a scene name");
                     options.Scene = scene;

@@ -23,4 +23,6 @@ public sealed class SessionOptions
     public bool ShowHelp { get; set; }
     /// <summary>Echo error lines to the terminal (also with QUILLMARCH_LOG=1).</summary>
     public bool Verbose { get; set; }
+    /// <summary>Switch on the test keys that try an enemy or a shot out by hand (off in play).</summary>
+    public bool DeveloperKeys { get; set; }
 }
