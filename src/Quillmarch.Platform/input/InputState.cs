@@ -59,6 +59,9 @@ public sealed class InputState
     /// <summary>The ads whose full-screen panels come before the game's input; the running engine's by default.</summary>
     public Func<HouseAds?> Ads { get; set; } = static () => Scene.Engine.Current?.Services.Ads;
 
+    /// <summary>The share panel that stands in front of the game's input while open; the running engine's by default.</summary>
+    public Func<ShareSheet?> Share { get; set; } = static () => Scene.Engine.Current?.Services.ShareSheet;
+
     public KeyboardGestureSettings GestureSettings { get; set; } = KeyboardGestureSettings.Default;
 
     public KeyboardGestureState GestureState => _gestures;
@@ -86,7 +89,7 @@ public sealed class InputState
 
         _frame.Clear();
         Source.Poll(_frame, frameNumber, unscaledDelta);
-        if (Ads() is { } ads) _adGuard.Filter(ads, _frame);
+        if (Ads() is { } ads) _adGuard.Filter(ads, _frame, Share());
 
         _keysBefore.CopyFrom(_keysHeld);
         _keysHeld.CopyFrom(_frame.KeysHeld);

@@ -16,5 +16,6 @@ public sealed partial class Engine
     {
         Tweens.Advance(Clock.DeltaTime, Clock.UnscaledDeltaTime);
         Services.Ads.Advance(Clock.UnscaledDeltaTime);
+        Services.Screenshots.Advance();
     }
 }

@@ -5,7 +5,8 @@ namespace Quillmarch.Platform.Services;
 /// <summary>
 /// Puts a full-screen house ad in front of the game's input, before the frame's edges are taken.
 /// While an interstitial is up, a fresh Escape, Enter or keypad Enter, or a press anywhere,
-/// closes it; Escape closes a rewarded video early. Whatever is held under the ad (and the keys
+/// closes it; Escape closes a rewarded video early. The share panel stands in front of the game
+/// the same way (Enter shares, Escape closes it). Whatever is held under the ad (and the keys
 /// and press that closed it) is held back from the game until it is let go, so the game never
 /// sees half a key press or half a click.
 /// </summary>
@@ -16,15 +17,19 @@ public sealed class AdInputGuard
     private bool _pointerWasHeld;
     private bool _pointerHeldBack;
 
-    public void Filter(HouseAds ads, InputFrame frame)
+    public void Filter(HouseAds ads, InputFrame frame, ShareSheet? share = null)
     {
         bool pointer = frame.IsPointerButtonHeld(0) || frame.Touches.Count > 0;
-        if (ads.CoversGame)
+        bool shareOpen = share is { IsOpen: true };
+        if (ads.CoversGame || shareOpen)
         {
-            bool closeKey = Fresh(frame, Key.Escape) || Fresh(frame, Key.Enter) || Fresh(frame, Key.KeypadEnter);
+            bool enter = Fresh(frame, Key.Enter) || Fresh(frame, Key.KeypadEnter);
             bool press = pointer && !_pointerWasHeld;
-            if (ads.InterstitialOpen && (closeKey || press)) ads.CloseInterstitial();
+            if (ads.InterstitialOpen && (Fresh(frame, Key.Escape) || enter || press)) ads.CloseInterstitial();
             else if (ads.RewardedOpen && Fresh(frame, Key.Escape)) ads.CloseRewardedVideo();
+            // The share panel's keys: Enter shares, Escape closes it; its buttons take the pointer in the host.
+            else if (!ads.CoversGame && enter) share!.Close(shared: true);
+            else if (!ads.CoversGame && Fresh(frame, Key.Escape)) share!.Close(shared: false);
             _heldBack.Union(frame.KeysHeld);
             _pointerHeldBack |= pointer;
         }

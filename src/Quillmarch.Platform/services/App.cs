@@ -18,6 +18,7 @@ public sealed class AppServices
         Social = new SocialClient(new EventLog(dataFolder == null ? null : System.IO.Path.Combine(dataFolder, "social.jsonl")));
         // The social client is the one that tells the game it was hidden or shown (its visibility callback).
         Visibility.Changed += Social.VisibilityChanged;
+        Screenshots = new ScreenshotShare(this);
     }
 
     public string? DataFolder { get; }
@@ -28,9 +29,29 @@ public sealed class AppServices
     public SocialClient Social { get; }
     public PushClient Push { get; } = new();
     public ShareSheet ShareSheet { get; private set; } = new();
+    public ScreenshotShare Screenshots { get; }
 
     /// <summary>A fresh share sheet for a new share.</summary>
     public ShareSheet NewShare() => ShareSheet = new ShareSheet();
+
+    /// <summary>
+    /// Capture the screen as drawn at the end of this frame into <paramref name="fileName"/> in the
+    /// user's cache folder (a temporary file renamed into place, never written through a link).
+    /// The job is done on a later frame; at once, with no file, when there is no window or no safe folder.
+    /// </summary>
+    public CaptureJob CaptureToCache(string fileName)
+    {
+        if (CacheFolder.FilePath(fileName) == null) return CaptureJob.Failed();
+        var job = new CaptureJob();
+        bool asked = Desktop.CaptureScreen(png =>
+        {
+            if (png == null) Log.Error($"cannot capture the screen for {fileName}: the window could not be read");
+            job.Finish(png != null && CacheFolder.Write(fileName, png) ? CacheFolder.FilePath(fileName) : null);
+        });
+        if (asked) return job;
+        Log.Info($"no window to capture the screen from ({fileName})");
+        return CaptureJob.Failed();
+    }
 
     /// <summary>Open a web link in the system browser; anything but an absolute http(s) link is refused with one line.</summary>
     public bool OpenLink(string url)
@@ -63,5 +84,7 @@ public static class App
     public static AnalyticsClient Analytics => Services.Analytics;
     public static SocialClient Social => Services.Social;
     public static PushClient Push => Services.Push;
+    public static ScreenshotShare Screenshots => Services.Screenshots;
+    public static CaptureJob CaptureToCache(string fileName) => Services.CaptureToCache(fileName);
     public static AppVisibility Visibility => Services.Visibility;
 }

@@ -10,6 +10,9 @@ namespace Quillmarch.Platform.UI;
 public sealed class Image : Graphic
 {
     public string? Sprite;
+
+    /// <summary>A picture from a file, drawn in place of the sprite when set.</summary>
+    public Picture? Picture;
     public FillMethod FillMethod = FillMethod.None;
     public int FillOrigin;
     public bool FillClockwise = true;

@@ -22,6 +22,7 @@ public struct UiDrawItem
 
     // Images
     public string? Sprite;              // null or empty: a plain rectangle of the colour
+    public Picture? Picture;            // a picture from a file, drawn in place of the sprite
     public FillMethod FillMethod;
     public int FillOrigin;
     public float FillAmount;            // 0..1

@@ -76,6 +76,7 @@ internal sealed class UiDrawList
     {
         item.Kind = UiDrawKind.Image;
         item.Sprite = image.Sprite;
+        item.Picture = image.Picture;
         item.FillMethod = image.FillMethod;
         item.FillOrigin = image.FillOrigin;
         item.FillAmount = image.FillAmount;

@@ -44,7 +44,8 @@ public sealed class UiSystem
     {
         Refresh();
         var input = Input.Input.Current;
-        bool covered = Engine.Current?.Services.Ads.CoversGame ?? false;
+        var services = Engine.Current?.Services;
+        bool covered = services != null && (services.Ads.CoversGame || services.ShareSheet.IsOpen);
         _keyboard.Route(input, _scopes, _focusables, _elements, covered);
         // The arrows steer through the gesture map only while no menu or panel moves the focus with them.
         input.ArrowsTakenByUi = _keyboard.ArrowsTaken;

@@ -30,6 +30,9 @@ public sealed class OverlayPainter : IDisposable
     private Texture2D _picture;
     private string? _picturePath;
     private bool _pictureFailed;
+    private ShareSheet? _textsOf;
+    private string _texts = "";
+    private string _title = "";
 
     public OverlayPainter(UiPainter painter) => _painter = painter;
 
@@ -88,7 +91,8 @@ public sealed class OverlayPainter : IDisposable
 
     private void DrawShare(ShareSheet share, in OverlayLayout layout)
     {
-        DrawCard(layout, layout.ShareCard, string.IsNullOrEmpty(share.Title) ? "Share" : share.Title);
+        DescribeShare(share, out var title, out var texts);
+        DrawCard(layout, layout.ShareCard, title);
         var c = layout.ShareCard;
         var picture = layout.SharePicture;
         _painter.FillRect(R(picture), new Color(12, 14, 22, 255));
@@ -103,11 +107,29 @@ public sealed class OverlayPainter : IDisposable
         {
             _painter.DrawText("the picture is on its way", R(picture), new TextStyle(26, Muted, TextAlign.Center, TextVerticalAlign.Middle));
         }
-        var text = string.IsNullOrEmpty(share.Text) ? share.Subject : share.Text;
-        _painter.DrawText(text, R(new Rect(c.X + 40, picture.YMax + 10, c.Width - 80, 56)),
-            new TextStyle(22, Ink, TextAlign.Center, TextVerticalAlign.Middle) { Wrap = true });
+        _painter.DrawText(texts, R(new Rect(c.X + 40, picture.YMax + 4, c.Width - 80, 76)),
+            new TextStyle(20, Ink, TextAlign.Center, TextVerticalAlign.Middle) { Wrap = true });
         DrawButton(layout.ShareButton, "Share", Accent, BannerInk);
         DrawButton(layout.ShareClose, "Close", new Color(70, 82, 110, 255), Ink);
+    }
+
+    // The title bar holds one line, the first of the title (else the subject) the game gave; below the picture go
+    // subject, text and link as the receiving app would get them, each once (the game may give
+    // the same text to all). Worked out once per share.
+    private void DescribeShare(ShareSheet share, out string title, out string texts)
+    {
+        if (!ReferenceEquals(share, _textsOf))
+        {
+            var first = (share.Title.Length > 0 ? share.Title : share.Subject).Split('\n')[0].Trim();
+            _title = first.Length == 0 ? "Share" : first;
+            var parts = new List<string>();
+            foreach (var part in new[] { share.Subject, share.Text, share.Link })
+                if (part.Length > 0 && !parts.Exists(p => p.Contains(part, StringComparison.Ordinal))) parts.Add(part);
+            _texts = string.Join("\n", parts);
+            _textsOf = share;
+        }
+        title = _title;
+        texts = _texts;
     }
 
     private void DrawCard(in OverlayLayout layout, Rect card, string title)

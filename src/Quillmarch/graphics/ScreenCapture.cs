@@ -6,7 +6,8 @@ namespace Quillmarch.Graphics;
 // Call after the frame is drawn and before EndDrawing, while the back buffer still holds it.
 public static unsafe class ScreenCapture
 {
-    public static byte[]? CapturePng()
+    // rgb: 24-bit colour without alpha (the picture the game shares); else 32-bit, alpha opaque.
+    public static byte[]? CapturePng(bool rgb = false)
     {
         Rlgl.DrawRenderBatchActive();
         var width = Raylib.GetRenderWidth();
@@ -24,6 +25,7 @@ public static unsafe class ScreenCapture
         if (image.Data == null) return null;
         try
         {
+            if (rgb) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             var size = 0;
             byte* png;
             fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);

@@ -22,6 +22,7 @@ public sealed class UiBridge
 
     private readonly UiPainter _painter;
     private readonly HashSet<string> _unknownSprites = new(StringComparer.Ordinal);
+    private readonly PictureTextures _pictures = new();
 
     public UiBridge(UiPainter painter) => _painter = painter;
 
@@ -40,6 +41,7 @@ public sealed class UiBridge
 
     private void DrawImage(in UiDrawItem item, Rect rect, in WindowCanvas canvas)
     {
+        if (item.Picture != null && DrawPicture(item.Picture, rect, LookColor(item))) return;
         int sprite = SpriteOf(item);
         var color = LookColor(item);
         if (item.Pressed) rect = PressedRect(rect);
@@ -63,6 +65,21 @@ public sealed class UiBridge
             _painter.DrawImageSliced(sprite, r, color, CornerSize(rect));
         else
             _painter.DrawImage(sprite, r, color);
+    }
+
+    // A picture from a file, fitted into the rectangle with its own shape kept; false when it cannot be read.
+    private bool DrawPicture(Picture picture, Rect rect, RayColor tint)
+    {
+        var texture = _pictures.Get(picture);
+        if (texture.Id == 0) return false;
+        float k = MathF.Min(rect.Width / MathF.Max(1, texture.Width), rect.Height / MathF.Max(1, texture.Height));
+        float w = texture.Width * k, h = texture.Height * k;
+        var fitted = new Rectangle(rect.X + (rect.Width - w) * 0.5f, rect.Y + (rect.Height - h) * 0.5f, w, h);
+        Raylib_cs.Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
+            _painter.ToScreen(fitted), Vector2.Zero, 0f, tint);
+        // The painter draws its shapes from the sprite sheet; the picture left another texture bound.
+        _painter.Begin();
+        return true;
     }
 
     /// <summary>Canvas units the focus ring stands off the control, and its width.</summary>

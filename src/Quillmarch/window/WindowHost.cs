@@ -34,6 +34,7 @@ public sealed class WindowHost : ISessionHost, IDesktop
     private readonly List<(bool Error, string Text)> _startupLines = new();
     private readonly List<string> _gameCaptures = new();
     private readonly List<string> _screenshots = new();
+    private readonly List<Action<byte[]?>> _pictureCaptures = new();
     private (int Width, int Height) _windowedSize;
     private bool _shutDown;
 
@@ -129,6 +130,7 @@ public sealed class WindowHost : ISessionHost, IDesktop
         _painter.End();
         // The game's own captures (the picture it shares) show the game, not the host's panels.
         SaveAll(_gameCaptures);
+        HandOverAll(_pictureCaptures);
 
         _painter.Begin();
         _overlays.Draw(engine.Services, canvas);
@@ -156,6 +158,12 @@ public sealed class WindowHost : ISessionHost, IDesktop
             return false;
         }
         _gameCaptures.Add(path);
+        return true;
+    }
+
+    public bool CaptureScreen(Action<byte[]?> received)
+    {
+        _pictureCaptures.Add(received);
         return true;
     }
 
@@ -190,6 +198,18 @@ public sealed class WindowHost : ISessionHost, IDesktop
             else Log.Error(error ?? $"screenshot failed: {path}");
         }
         paths.Clear();
+        _clock.ExcludeAllocation(GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    // The game's pictures are read once for all who asked this frame; the game writes them where it wants.
+    private void HandOverAll(List<Action<byte[]?>> receivers)
+    {
+        if (receivers.Count == 0) return;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var png = ScreenCapture.CapturePng(rgb: true);
+        var waiting = receivers.ToArray();
+        receivers.Clear();
+        foreach (var received in waiting) received(png);
         _clock.ExcludeAllocation(GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
