@@ -19,12 +19,13 @@ public sealed class AppServices
         // The social client is the one that tells the game it was hidden or shown (its visibility callback).
         Visibility.Changed += Social.VisibilityChanged;
         Screenshots = new ScreenshotShare(this);
+        Ads = new HouseAds(dataFolder == null ? null : System.IO.Path.Combine(dataFolder, "ads-consent"));
     }
 
     public string? DataFolder { get; }
     public IDesktop Desktop { get; set; } = new NoDesktop();
     public AppVisibility Visibility { get; } = new();
-    public HouseAds Ads { get; } = new();
+    public HouseAds Ads { get; }
     public AnalyticsClient Analytics { get; }
     public SocialClient Social { get; }
     public PushClient Push { get; } = new();

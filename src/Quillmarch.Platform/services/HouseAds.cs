@@ -31,6 +31,14 @@ public sealed class HouseAds
     public float ResumeTimeScale { get; set; } = 1f;
 
     private float _sinceInterstitial;
+    private readonly string? _consentFile;
+
+    /// <summary>Ads that keep the user's consent decision in <paramref name="consentFile"/> across runs (null: for this run only).</summary>
+    public HouseAds(string? consentFile = null)
+    {
+        _consentFile = consentFile;
+        LoadConsent();
+    }
 
     private Action<bool, string>? _rewardedCallback;
     private Action? _interstitialClosed;
@@ -62,6 +70,36 @@ public sealed class HouseAds
     {
         Consent = consent;
         ConsentWasSet = true;
+        SaveConsent();
+    }
+
+    // The package's own record of the decision: "1" given, "0" refused; anything else is no decision.
+    private void LoadConsent()
+    {
+        if (_consentFile == null || !File.Exists(_consentFile)) return;
+        try
+        {
+            var stored = File.ReadAllText(_consentFile).Trim();
+            if (stored is "1" or "0") (Consent, ConsentWasSet) = (stored == "1", true);
+            else Log.Error($"the ads consent record {_consentFile} is not 1 or 0; consent counts as not set");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot read the ads consent record {_consentFile}: {e.Message}");
+        }
+    }
+
+    private void SaveConsent()
+    {
+        if (_consentFile == null) return;
+        try
+        {
+            PrivateFile.WriteReplacing(_consentFile, Consent ? "1"u8 : "0"u8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot keep the ads consent decision in {_consentFile}: {e.Message}");
+        }
     }
 
     public void ShowBanner(BannerPosition position, BannerType type)
