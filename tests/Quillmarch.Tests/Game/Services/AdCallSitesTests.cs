@@ -1,6 +1,9 @@
 using Quillmarch.Game.Level;
 using Quillmarch.Platform.Diagnostics;
+using Quillmarch.Platform.Input;
 using Quillmarch.Platform.Services;
+using Quillmarch.Platform.Timing;
+using Quillmarch.Platform.UI;
 using Quillmarch.Tests.Game.Frontend;
 using Quillmarch.Tests.Game.Level;
 
@@ -87,6 +90,25 @@ public class AdCallSitesTests
         Assert.False(PlayRig.Up("pnPause"));
         Assert.Equal(1, ads.InterstitialsShown);
         Assert.False(ads.CoversGame);
+        Assert.Null(rig.Breach);
+    }
+
+    [Fact]
+    public void A_click_on_the_Resume_button_under_the_interstitial_closes_only_the_ad_and_the_run_stays_paused()
+    {
+        var rig = new PlayRig(adInterval: 0f);
+        var ads = rig.Engine.Services.Ads;
+        rig.Tap("Escape");
+        Assert.True(ads.InterstitialOpen && PlayRig.Up("pnPause"));
+        var resume = rig.Engine.Ui.FindElementCentre("btn_resume");
+        Assert.NotNull(resume);
+        rig.Keys.PointerDown(CanvasCoordinates.ToScreen(resume.Value));
+        rig.Frames(3);
+        rig.Keys.PointerUp();                       // the release lands on Resume, but its press was the ad's
+        rig.Seconds(1f);
+        Assert.False(ads.InterstitialOpen);
+        Assert.True(PlayRig.Up("pnPause"));
+        Assert.Equal(0f, Time.TimeScale);
         Assert.Null(rig.Breach);
     }
 
