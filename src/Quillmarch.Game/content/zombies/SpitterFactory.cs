@@ -28,7 +28,7 @@ public static class SpitterFactory
 
     private static readonly Color Skin = new(0.42f, 0.74f, 0.22f);
     private static readonly Color Sac = new(0.62f, 0.88f, 0.3f);
-    private static readonly Color Glow = new(0.55f, 1f, 0.2f);
+    private static readonly Color Glow = new(0.35f, 0.95f, 0.15f);
 
     /// <summary>
     /// A spitter under <paramref name="parent"/>; its ball goes under <paramref name="ballHolder"/>
@@ -57,9 +57,9 @@ public static class SpitterFactory
         var ball = holder.AddChild("Poison");
         ball.Tag = Constants.SpitBallTag;
         ball.AddComponent<SphereCollider>(s => { s.Radius = BallRadius; s.IsTrigger = true; });
-        var glow = new Material("Poison", Glow) { EmissionColor = new Color(0.4f, 0.9f, 0.1f) };
+        var glow = new Material("Poison", Glow) { EmissionColor = new Color(0.25f, 0.8f, 0.08f) };
         Part(ball, "Ball", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(2f * BallRadius), glow, shadow: false);
-        var core = new Material("Poison Core", new Color(0.85f, 1f, 0.6f)) { EmissionColor = new Color(0.8f, 1f, 0.5f) };
+        var core = new Material("Poison Core", new Color(0.7f, 1f, 0.45f)) { EmissionColor = new Color(0.6f, 1f, 0.35f) };
         Part(ball, "Core", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(BallRadius), core, shadow: false);
         ball.AddComponent<Light>(l => { l.Color = Glow; l.Intensity = 1.6f; l.Range = 4f; });
         ball.AddComponent<TrailRenderer>(t =>
