@@ -28,6 +28,7 @@ public static class LevelReader
     private static readonly Dictionary<string, ZombieLook> KindNames = new()
     {
         ["folks"] = ZombieLook.Folks, ["suicidal"] = ZombieLook.Suicidal, ["boss"] = ZombieLook.Boss, ["devil"] = ZombieLook.Devil,
+        ["spitter"] = ZombieLook.Spitter,
     };
     private static readonly Dictionary<string, ZombieMove> MoveNames = new()
     {

@@ -31,6 +31,12 @@ public static class ZombieGroups
                 Range = sight,
                 Variant = index * 5 + i,
             };
+            if (m.Kind == ZombieLook.Spitter)
+            {
+                // Its ball flies with the blasts, outside the group that turns and revives it.
+                SpitterFactory.Build(group, $"{m.Kind} {i++}", member, blastHolder);
+                continue;
+            }
             ZombieFactory.Build(group, $"{m.Kind} {i++}", member, blastHolder);
         }
         group.SetActive(false);

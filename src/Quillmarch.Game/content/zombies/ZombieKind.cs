@@ -11,6 +11,8 @@ public enum ZombieLook
     Boss,
     /// <summary>Fat, the devil kind: red, horned.</summary>
     Devil,
+    /// <summary>Ordinary, ash death: green and swollen-cheeked, it spits poison at the runner.</summary>
+    Spitter,
 }
 
 /// <summary>How a zombie moves.</summary>

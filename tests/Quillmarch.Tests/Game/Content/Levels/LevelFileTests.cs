@@ -47,7 +47,7 @@ public class LevelFileTests
         { "an unknown piece kind", o => o["pieces"]![2] = "roundabout",
             "pieces[2] has unknown kind \"roundabout\" (one of straight, right-junction, left-junction, swipe-right, swipe-left)" },
         { "an unknown zombie kind", o => o["zombies"]!["groups"]![3]!["members"]![0]!["kind"] = "giant",
-            "zombies.groups[3].members[0].kind has unknown kind \"giant\" (one of folks, suicidal, boss, devil)" },
+            "zombies.groups[3].members[0].kind has unknown kind \"giant\" (one of folks, suicidal, boss, devil, spitter)" },
         { "an unknown obstacle kind", o => o["obstacles"]![1]!["props"]![0]!["kind"] = "piano",
             "obstacles[1].props[0].kind has unknown kind \"piano\" (one of barrier, bar, crate, stack, barrel, cone, wreck)" },
         { "a length that is text", o => o["length"] = "six", "length is not a whole number: \"six\"" },
