@@ -28,6 +28,7 @@ public sealed class UIElementTweener : Component
     protected override void OnDisabled()
     {
         Tweens.Kill(Transform);
+        if (GetComponent<UiRect>() is { } rect) rect.SettledPosition = rect.SettledScale = null;
         if (tweenProperties.Length == 0 || tweenProperties[0] is not { } first) return;
         switch (first.tweenType)
         {
@@ -41,11 +42,19 @@ public sealed class UIElementTweener : Component
     public void PlayTween(int i)
     {
         if ((uint)i >= (uint)tweenProperties.Length || tweenProperties[i] is not { } entry) return;
+        // From now until it rests, the keyboard treats the element as already in its place.
+        var rect = GetComponent<UiRect>();
         switch (entry.tweenType)
         {
-            case TweenType.position: StartRoutine(TweenPosition(entry)); break;
+            case TweenType.position:
+                if (rect != null) rect.SettledPosition = entry.finalVector;
+                StartRoutine(TweenPosition(entry));
+                break;
             case TweenType.rotation: StartRoutine(TweenRotation(entry)); break;
-            case TweenType.scale: StartRoutine(TweenScale(entry)); break;
+            case TweenType.scale:
+                if (rect != null) rect.SettledScale = entry.finalVector;
+                StartRoutine(TweenScale(entry));
+                break;
         }
     }
 
@@ -57,7 +66,8 @@ public sealed class UIElementTweener : Component
         var from = t.LocalPosition;
         Tweens.Value(from.X, p.finalVector.X, p.time, p.animationType, x => t.LocalPosition = t.LocalPosition with { X = x }, t).IgnoreTimeScale();
         Tweens.Value(from.Y, p.finalVector.Y, p.time, p.animationType, y => t.LocalPosition = t.LocalPosition with { Y = y }, t).IgnoreTimeScale();
-        Tweens.Value(from.Z, p.finalVector.Z, p.time, p.animationType, z => t.LocalPosition = t.LocalPosition with { Z = z }, t).IgnoreTimeScale();
+        Tweens.Value(from.Z, p.finalVector.Z, p.time, p.animationType, z => t.LocalPosition = t.LocalPosition with { Z = z }, t).IgnoreTimeScale()
+            .OnComplete(() => { if (rectTransform != null) rectTransform.SettledPosition = null; });
     }
 
     private IEnumerator TweenRotation(TweenProperties p)
@@ -71,6 +81,7 @@ public sealed class UIElementTweener : Component
     {
         yield return Wait.Seconds(p.waitInStart);
         Transform.LocalScale = p.initialVector;
-        Tweens.ScaleLocal(Transform, p.finalVector, p.time, p.animationType).IgnoreTimeScale();
+        Tweens.ScaleLocal(Transform, p.finalVector, p.time, p.animationType).IgnoreTimeScale()
+            .OnComplete(() => { if (rectTransform != null) rectTransform.SettledScale = null; });
     }
 }

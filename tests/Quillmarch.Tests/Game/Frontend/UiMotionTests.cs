@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmarch.Game.Frontend;
 using Quillmarch.Platform.Animation;
 using Quillmarch.Platform.Diagnostics;
+using Quillmarch.Platform.Input;
 using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.Services;
@@ -148,6 +149,42 @@ public sealed class UiMotionTests
         t.PlayTween(-1);
         _rig.Seconds(0.5f);
         Assert.Equal(10f, o.Transform.LocalEulerAngles.Z, 2);
+    }
+
+    // A control sliding in from far off the screen is where the arrows find it, from the start of
+    // the slide; the pointer meanwhile hits it where it is drawn.
+    [Fact]
+    public void Arrows_step_to_where_a_sliding_control_will_rest()
+    {
+        var keys = new ManualInputSource();
+        _rig.Engine.InputSource = keys;
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>(c => c.ReferenceResolution = new Vector2(1280, 720));
+        var still = ButtonAt(canvas, "Still", new Vector2(-300, 0));
+        var sliding = ButtonAt(canvas, "Sliding", new Vector2(300, 0));
+        sliding.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(300, 900);
+        sliding.SceneObject.AddComponent<UIElementTweener>(t => t.tweenProperties =
+            [new TweenProperties { initialVector = new Vector3(300, 900, 0), finalVector = new Vector3(300, 0, 0), time = 0.4f, OnStartPlay = true }]);
+        canvas.AddComponent<FocusScope>(f => f.FirstSelected = still);
+        _rig.Frames(2);
+        Assert.Same(still, KeyboardFocus.Focused);
+
+        keys.SetKey(Key.Right);
+        _rig.Frames(1);
+        keys.SetKey(Key.Right, false);
+        Assert.Same(sliding, KeyboardFocus.Focused);
+        Assert.True(sliding.GetComponent<UiRect>()!.CanvasRect.YMax < 0f, sliding.GetComponent<UiRect>()!.CanvasRect.ToString());   // still above the screen
+        _rig.Seconds(0.5f);
+        Assert.Null(sliding.GetComponent<UiRect>()!.SettledPosition);
+        Assert.Equal(new Vector3(300, 0, 0), sliding.Transform.LocalPosition);
+    }
+
+    private static Button ButtonAt(SceneObject parent, string name, Vector2 at)
+    {
+        var o = new SceneObject(name, parent);
+        o.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.5f), at, new Vector2(200, 80)));
+        o.AddComponent<Image>();
+        return o.AddComponent<Button>();
     }
 
     [Fact]
