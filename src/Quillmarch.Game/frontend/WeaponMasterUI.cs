@@ -28,6 +28,9 @@ public sealed class WeaponMasterUI : Component
     protected override void OnFirstFrame()
     {
         if (templateButton == null) return;
+        // A place given to the template while the scene was built may not have reached its
+        // transform yet (it was never laid out); settle it, so the clones start from it.
+        if (templateButton.GetComponent<UiRect>() is { } rect) _ = rect.AnchoredPosition;
         templateButton.SetActive(false);
         AnimationClip?[][] lines = [line1_anims, line2_anims, line3_anims];
         for (int column = 0; column < lines.Length; column++)

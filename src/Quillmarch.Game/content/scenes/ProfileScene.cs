@@ -212,7 +212,7 @@ public static class ProfileScene
         for (int c = 0; c < heads.Length; c++)
             Label(card, heads[c] + " Title", heads[c], 22, Top, new Vector2((c - 1) * WeaponMasterUI.ColumnStep, -132), new Vector2(150, 28), color: Gold);
 
-        var grid = Place("Grid", card, Top, new Vector2(0, -170), new Vector2(470, 150));
+        var grid = Place("Grid", card, Top, new Vector2(0, -245), new Vector2(470, 150));
         var template = TextButton(grid, "Move", "", Calm, Top, new Vector2(-WeaponMasterUI.ColumnStep, -12), new Vector2(150, 26), fontSize: 18);
         var master = grid.AddComponent<WeaponMasterUI>(m =>
         {

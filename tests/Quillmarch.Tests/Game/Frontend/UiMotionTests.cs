@@ -234,9 +234,12 @@ public sealed class UiMotionTests
     [Fact]
     public void Three_clips_in_line2_give_three_buttons_160_across_and_30_apart_that_play_their_clip()
     {
-        var panel = Element(name: "Moves");
-        var template = Element(panel, "Template");
-        template.Transform.LocalPosition = new Vector3(-150, 40, 0);
+        // Built as a scene builds it: the template placed while nothing lays it out, so its place
+        // has not reached its transform when the panel makes its buttons.
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>(c => c.Enabled = false);
+        var panel = Element(canvas.SceneObject, "Moves");
+        var template = new SceneObject("Template", panel);
+        template.AddComponent<UiRect>(r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(-150, 40), new Vector2(150, 26)));
         template.AddComponent<Button>();
         new SceneObject("Label", template).AddComponent<Text>();
         var figure = new SceneObject("Figure");
@@ -249,13 +252,13 @@ public sealed class UiMotionTests
             m.replaceName = "Hero ";
             m.line2_anims = [new AnimationClip("Hero Jump", 1f), new AnimationClip("Hero Slide", 1f), new AnimationClip("Hero Surf", 1f)];
         });
-        _rig.Frames(1);
+        _rig.Frames(2);
 
         Assert.False(template.ActiveSelf);
         var clones = panel.Transform.Children.Select(c => c.SceneObject).Where(c => c != template).ToArray();
         Assert.Equal(3, clones.Length);
         Assert.All(clones, c => Assert.True(c.ActiveSelf));
-        Assert.Equal(new[] { new Vector3(10, 40, 0), new Vector3(10, 10, 0), new Vector3(10, -20, 0) }, clones.Select(c => c.Transform.LocalPosition));
+        Assert.Equal(new[] { new Vector2(10, 40), new Vector2(10, 10), new Vector2(10, -20) }, clones.Select(c => c.GetComponent<UiRect>()!.AnchoredPosition));
         Assert.Equal(new[] { "Jump", "Slide", "Surf" }, clones.Select(c => c.GetComponentInChildren<Text>()!.Value));
 
         clones[1].GetComponent<Button>()!.Click();
