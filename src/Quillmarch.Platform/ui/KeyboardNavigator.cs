@@ -107,7 +107,7 @@ internal sealed class KeyboardNavigator
         {
             var e = entries[i];
             if (e.Scope != Top) continue;
-            var rect = elements[e.Element].CanvasRect;
+            var rect = elements[e.Element].SettledCanvasRect;
             if (rect.Width <= 0f || rect.Height <= 0f) continue;
             _controls.Add(e.Control);
             _rects.Add(rect);

@@ -10,22 +10,22 @@ internal static class UiLayout
     /// Lay out <paramref name="obj"/> inside its parent's frame. An object without a
     /// <see cref="UiRect"/> passes its parent's rectangle on unchanged (a plain grouping object).
     /// </summary>
-    public static LayoutFrame Place(in LayoutFrame parent, SceneObject obj)
+    public static LayoutFrame Place(in LayoutFrame parent, SceneObject obj, bool settled = false)
     {
         var rect = obj.GetComponent<UiRect>();
         if (rect == null) return parent;
         rect.ApplyPendingPosition();
+        var local = settled && rect.SettledPosition is { } rest ? rest : obj.Transform.LocalPosition;
+        var s3 = settled && rect.SettledScale is { } restScale ? restScale : obj.Transform.LocalScale;
 
         var p = parent.Local;
         var anchorMin = p.Min + rect.AnchorMin * p.Size;
         var anchorMax = p.Min + rect.AnchorMax * p.Size;
         var size = anchorMax - anchorMin + rect.SizeDelta;
-        var local = obj.Transform.LocalPosition;
         var pivot = anchorMin + (anchorMax - anchorMin) * rect.Pivot + new Vector2(local.X, local.Y);
         var own = new Rect(pivot.X - rect.Pivot.X * size.X, pivot.Y - rect.Pivot.Y * size.Y, size.X, size.Y);
 
         // The element's space is its parent's, scaled about the pivot.
-        var s3 = obj.Transform.LocalScale;
         var scale = new Vector2(s3.X, s3.Y);
         var origin = parent.Origin + parent.Scale * pivot * (Vector2.One - scale);
         return new LayoutFrame(origin, parent.Scale * scale, own);

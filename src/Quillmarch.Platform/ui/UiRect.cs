@@ -29,6 +29,15 @@ public sealed class UiRect : Component
     /// <summary>Size in canvas units beyond the span of the anchors: the size itself when both anchors coincide.</summary>
     public Vector2 SizeDelta = new(100, 100);
 
+    /// <summary>
+    /// Where an element that is moving into place will come to rest (local position and scale),
+    /// or null when it is not moving. The keyboard steps among controls by their resting places,
+    /// so an arrow pressed while a screen slides in goes where it will once the screen is still;
+    /// the pointer still hits what is drawn.
+    /// </summary>
+    [NotCloned] public Vector3? SettledPosition;
+    [NotCloned] public Vector3? SettledScale;
+
     // A position given while the component is configured, before it is on its object; it moves
     // the transform as soon as the object is known (the next layout or position access).
     private Vector2? _pendingPosition;

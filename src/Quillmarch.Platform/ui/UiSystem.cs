@@ -160,7 +160,8 @@ public sealed class UiSystem
         {
             var canvas = _roots[i];
             var size = canvas.Size;
-            Visit(canvas.SceneObject, LayoutFrame.ForCanvas(size), isRoot: true, canvas.ScaleFactor, size.Y, null);
+            var frame = LayoutFrame.ForCanvas(size);
+            Visit(canvas.SceneObject, frame, frame, false, isRoot: true, canvas.ScaleFactor, size.Y, null);
         }
         for (int i = 0; i < _graphics.Count; i++) _graphics[i].Graphic.ResetLook();
         for (int i = 0; i < _selectables.Count; i++) _selectables[i].ApplyLook();
@@ -193,7 +194,9 @@ public sealed class UiSystem
 
     private static bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a._serial < b._serial;
 
-    private void Visit(SceneObject obj, in LayoutFrame parentFrame, bool isRoot, float scale, float canvasHeight, FocusScope? scope)
+    // Below an element that is moving into place, a second frame follows where everything will rest.
+    private void Visit(SceneObject obj, in LayoutFrame parentFrame, in LayoutFrame parentSettled, bool moving, bool isRoot, float scale,
+        float canvasHeight, FocusScope? scope)
     {
         if (!obj.ActiveInScene) return;
         // A slider places its fill and handle before they are laid out below it.
@@ -202,9 +205,12 @@ public sealed class UiSystem
             if (components[i] is Slider { IsActiveAndEnabled: true } slider) slider.UpdateVisuals();
 
         var frame = isRoot ? parentFrame : UiLayout.Place(parentFrame, obj);
+        moving |= obj.GetComponent<UiRect>() is { } r && (r.SettledPosition != null || r.SettledScale != null);
+        var settled = isRoot ? parentSettled : moving ? UiLayout.Place(parentSettled, obj, settled: true) : frame;
         var yUp = frame.CanvasRect;
         int index = _elements.Count;
-        _elements.Add(new UiElement(obj, UiLayout.ToTopLeft(yUp, canvasHeight), yUp.Scaled(scale), scale));
+        _elements.Add(new UiElement(obj, UiLayout.ToTopLeft(yUp, canvasHeight), yUp.Scaled(scale), scale,
+            UiLayout.ToTopLeft(settled.CanvasRect, canvasHeight)));
 
         // Scopes come first, so a control on the scope's own object belongs to it.
         for (int i = 0; i < components.Count; i++)
@@ -230,6 +236,6 @@ public sealed class UiSystem
 
         var children = obj.Transform._children;
         for (int i = 0; i < children.Count; i++)
-            Visit(children[i].SceneObject, frame, isRoot: false, scale, canvasHeight, scope);
+            Visit(children[i].SceneObject, frame, settled, moving, isRoot: false, scale, canvasHeight, scope);
     }
 }

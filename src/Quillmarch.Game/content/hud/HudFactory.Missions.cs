@@ -117,6 +117,7 @@ public static partial class HudFactory
         var panel = Fill("panelMission", root);
         Veil("Veil", panel);
         var card = CardPanel("Card", panel, Vector2.Zero, new Vector2(720, 420));
+        PopIn(card);
         Label(card, "Title", "MISSION", 52, Top, new Vector2(0, -58), new Vector2(640, 70), color: Gold);
         var text = Label(card, "txtMission", "", 30, Centre, new Vector2(0, 20), new Vector2(620, 170), outline: false);
         // Enter or Escape closes it; M only opens it, so one press never opens and closes it at once.

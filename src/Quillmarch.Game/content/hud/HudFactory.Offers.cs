@@ -31,6 +31,7 @@ public static partial class HudFactory
         var panel = Fill(name, root);
         Veil("Veil", panel);
         var card = CardPanel("Card", panel, Vector2.Zero, new Vector2(600, 420));
+        PopIn(card);
         Label(card, "Title", "Out of " + what + "!", 40, Top, new Vector2(0, -50), new Vector2(560, 56), color: Gold);
 
         var disc = Place("Disc", card, Left, new Vector2(120, 30), new Vector2(150, 150));

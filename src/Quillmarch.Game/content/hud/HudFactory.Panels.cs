@@ -42,6 +42,10 @@ public static partial class HudFactory
         });
     }
 
+    // The result and pause cards pop up as they are shown; they show while the game is stopped,
+    // so the pop runs in real time.
+    private static void PopIn(SceneObject card) => UiMotion.PopIn(card.Transform.Parent!.SceneObject);
+
     /// <summary>A panel that stops the game while it is shown, with its keyboard scope.</summary>
     private static FocusScope Modal(SceneObject panel, Selectable? first, Action? cancel = null, bool stops = false)
     {
@@ -58,6 +62,7 @@ public static partial class HudFactory
         var panel = Fill("HelpScreen", root);
         Veil("Veil", panel);
         var card = CardPanel("Card", panel, Vector2.Zero, new Vector2(780, 540));
+        PopIn(card);
         Label(card, "Title", "HOW TO PLAY", 46, Top, new Vector2(0, -50), new Vector2(700, 60), color: Gold);
         string[] lines =
         [
@@ -85,6 +90,7 @@ public static partial class HudFactory
         var panel = Fill("pnPause", root);
         Veil("Veil", panel);
         var card = CardPanel("Card", panel, Vector2.Zero, new Vector2(520, 480));
+        PopIn(card);
         Label(card, "Title", "PAUSED", 54, Top, new Vector2(0, -60), new Vector2(460, 70), color: Gold);
         var resume = TextButton(card, "btn_resume", "Resume", Go, Centre, new Vector2(0, 40), ButtonSize, flow.btn_resume);
         resume.SceneObject.AddComponent<ButtonKey>(k => k.Key = Key.P);
@@ -105,6 +111,7 @@ public static partial class HudFactory
         Picture(glow, "circle", new Color(1f, 0.78f, 0.2f, 0.08f));
 
         var card = CardPanel("Card", panel, Vector2.Zero, new Vector2(620, 500));
+        PopIn(card);
         Label(card, "Title", "LEVEL COMPLETE!", 52, Top, new Vector2(0, -58), new Vector2(580, 70), color: Gold);
         var levelText = Label(card, "LevelText", "Level cleared", 30, Top, new Vector2(0, -118), new Vector2(560, 40));
         var bonusRow = Place("Bonus", card, Centre, new Vector2(0, 40), new Vector2(320, 90));
@@ -135,6 +142,7 @@ public static partial class HudFactory
         var panel = Fill("pnGameOver", root);
         Veil("Veil", panel, new Color(0.25f, 0f, 0f, 0.6f));
         var card = CardPanel("Card", panel, Vector2.Zero, new Vector2(560, 420));
+        PopIn(card);
         Label(card, "Title", "GAME OVER", 58, Top, new Vector2(0, -66), new Vector2(500, 76), color: UiKit.Stop);
         Label(card, "Reason", "The mission was lost", 28, Top, new Vector2(0, -130), new Vector2(500, 40), outline: false);
         var replay = TextButton(card, "btn_Replay", "Try again", Go, Bottom, new Vector2(0, 140), ButtonSize, flow.btn_Replay);

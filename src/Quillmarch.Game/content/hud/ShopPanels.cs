@@ -48,6 +48,7 @@ public static class ShopPanels
         var panel = Fill(name, root);
         Veil("Veil", panel);
         card = CardPanel("Card", panel, Vector2.Zero, size);
+        UiMotion.PopIn(card.Transform.Parent!.SceneObject);
         Label(card, "Title", title, 40, Top, new Vector2(0, -48), new Vector2(size.X - 60, 56), color: Gold);
         var text = Label(card, "Message", message, 26, Top, new Vector2(0, -130), new Vector2(size.X - 80, 100), outline: false);
         text.Wrap = true;

@@ -34,6 +34,21 @@ public static class ShopStage
         weapons = WeaponModels();
     }
 
+    /// <summary>
+    /// The shop's figures settle into a showcase set a moment after each first appears: the same
+    /// moves, with an eager quick breath in place of the long idle one.
+    /// </summary>
+    public static void Showcase(SceneObject?[] figures)
+    {
+        foreach (var figure in figures)
+            figure?.AddComponent<ShopAnimationController>(c => c.OverRiderController = ShowcaseSet);
+    }
+
+    private static AnimatorOverride? _showcaseSet;
+
+    private static AnimatorOverride ShowcaseSet => _showcaseSet ??=
+        new AnimatorOverride(RunnerAnimator.Controller, "Showcase").Replace(RunnerAnimator.Idle, new AnimationClip("Showcase Idle", 0.9f, loop: true));
+
     private static void View()
     {
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };

@@ -26,6 +26,12 @@ public static class CarShopScene
     private static readonly Vector2 CardAt = new(360, -10);
     private static readonly Vector2 CardSize = new(470, 480);
 
+    // A half of the shop slides in from the right when its tab opens; a browsed item's card and
+    // nameplate follow with a short nudge.
+    private static readonly Vector2 PartFrom = new(760, 0);
+    private static readonly Vector2 PageFrom = new(90, 0);
+    private const float PageTime = 0.2f;
+
     private static readonly Color PowerColour = new(0.95f, 0.35f, 0.25f);
     private static readonly Color SpeedColour = new(0.3f, 0.85f, 0.45f);
     private static readonly Color DamageColour = new(1f, 0.72f, 0.2f);
@@ -44,6 +50,7 @@ public static class CarShopScene
     public static CarSelection Build()
     {
         ShopStage.Build(out var figures, out var weapons);
+        ShopStage.Showcase(figures);
         var canvas = UiKit.Canvas("CarShopCanvas");
         var root = canvas.SceneObject;
         root.SetActive(false);
@@ -88,18 +95,31 @@ public static class CarShopScene
         ShopPanels.Balances(root, diamondVideo: true);
     }
 
+    /// <summary>The tab row: the open half's tab is lit and rounded, the other flat and dim.</summary>
     private static void Tabs(SceneObject root, CarSelection shop)
     {
-        Tab(root, "btn_Characters", "Characters", new Vector2(-230, -50), shop.CharacterPart!, shop.WeaponPart!);
-        Tab(root, "btn_Weapons", "Weapons", new Vector2(30, -50), shop.WeaponPart!, shop.CharacterPart!);
+        var row = root.AddComponent<SelectedButtonScript>(r =>
+        {
+            r.HighlightedImage = ["panel", "panel"];
+            r.NormalImage = [null, null];
+            // The profile's purchase prompt for a weapon opens the shop on the weapons half.
+            r.InitialHighlitedIndex = Constants.PurchaseWeapon && !Constants.PurchaseCharacter ? 1 : 0;
+        });
+        row.Btn =
+        [
+            Tab(root, "btn_Characters", "Characters", new Vector2(-230, -50), shop.CharacterPart!, shop.WeaponPart!, () => row.ButtonClick(0)),
+            Tab(root, "btn_Weapons", "Weapons", new Vector2(30, -50), shop.WeaponPart!, shop.CharacterPart!, () => row.ButtonClick(1)),
+        ];
+        row.Btn[1 - row.InitialHighlitedIndex]!.GetComponent<Image>()!.Sprite = null;
     }
 
-    private static void Tab(SceneObject root, string name, string caption, Vector2 at, SceneObject page, SceneObject other)
+    private static Button Tab(SceneObject root, string name, string caption, Vector2 at, SceneObject page, SceneObject other, Action highlight)
     {
         var tab = TextButton(root, name, caption, Calm, Top, at, new Vector2(240, 62), () =>
         {
             page.SetActive(true);
             other.SetActive(false);
+            highlight();
         });
         tab.SceneObject.AddComponent<ShopTab>(t =>
         {
@@ -108,6 +128,7 @@ public static class CarShopScene
             t.On = Calm;
             t.Off = Muted;
         });
+        return tab;
     }
 
     // ---- characters ----
@@ -116,6 +137,7 @@ public static class CarShopScene
     {
         var part = Fill("CharacterPart", root);
         shop.CharacterPart = part;
+        UiMotion.SlideIn(part, PartFrom);
         CardPanel("Card", part, CardAt, CardSize);
         int count = shop.Cars.Length;
         shop.CarsImages = new SceneObject?[count];
@@ -141,6 +163,7 @@ public static class CarShopScene
     private static void CharacterCard(SceneObject part, CarSelection shop, int i)
     {
         var page = Fill("CarsImages" + i, part);
+        UiMotion.SlideIn(page, PageFrom, time: PageTime);
         Nameplate(page, CharacterLooks.Name(i).ToUpperInvariant(), $"{i + 1} / {shop.Cars.Length}");
         var card = Place("Card", page, Centre, CardAt, CardSize);
         ShopPictures.Character(i, Place("Portrait", card, TopLeft, new Vector2(100, -100), new Vector2(150, 150)), 150f);
@@ -165,6 +188,7 @@ public static class CarShopScene
     {
         var part = Fill("WeaponPart", root);
         shop.WeaponPart = part;
+        UiMotion.SlideIn(part, PartFrom);
         CardPanel("Card", part, CardAt, CardSize);
         int count = shop.Weapons.Length;
         shop.WeaponImages = new SceneObject?[count];
@@ -194,6 +218,7 @@ public static class CarShopScene
     private static void WeaponCard(SceneObject part, CarSelection shop, int i)
     {
         var page = Fill("WeaponImages" + i, part);
+        UiMotion.SlideIn(page, PageFrom, time: PageTime);
         Nameplate(page, WeaponLooks.Name(i).ToUpperInvariant(), $"{i + 1} / {shop.Weapons.Length}");
         var card = Place("Card", page, Centre, CardAt, CardSize);
         ShopPictures.Weapon(i, Place("Picture", card, TopLeft, new Vector2(100, -100), new Vector2(150, 150)));
@@ -237,7 +262,8 @@ public static class CarShopScene
         coinLabel(Label(overlay, "Price", "", 30, TopLeft, new Vector2(195, -38), new Vector2(120, 40), TextAlignment.Left, Gold).SceneObject);
         Icon(overlay, "Diamond", "diamond", TopLeft, new Vector2(280, -38), new Vector2(36, 36), ShopPanels.Diamond);
         diamondLabel(Label(overlay, "Diamonds", "", 30, TopLeft, new Vector2(360, -38), new Vector2(110, 40), TextAlignment.Left, ShopPanels.Diamond).SceneObject);
-        TextButton(overlay, "Buy", "Buy", Go, Bottom, new Vector2(0, 42), new Vector2(300, 62), buy, 32);
+        // Each press dims the button a shade, so a press that buys nothing still shows it was taken.
+        TextButton(overlay, "Buy", "Buy", Go, Bottom, new Vector2(0, 42), new Vector2(300, 62), buy, 32).SceneObject.AddComponent<OpacityHandler>();
         return overlay;
     }
 
@@ -294,5 +320,22 @@ public static class CarShopScene
             shop.RewardedDiamondsAmount, new Vector2(165, 136));
     }
 
-    private static void First(SceneObject panel, Button button) => panel.GetComponent<FocusScope>()!.FirstSelected = button;
+    private static void First(SceneObject panel, Button button)
+    {
+        panel.GetComponent<FocusScope>()!.FirstSelected = button;
+        var card = button.SceneObject.Transform.Parent!.SceneObject;
+        Holding(card, "Coins", Constants.CoinsKey, -130, Gold);
+        Holding(card, "Diamonds", Constants.TotalDiamond, 130, ShopPanels.Diamond);
+    }
+
+    /// <summary>What the player holds now, under a shortage panel's message, kept up to date as a video pays.</summary>
+    private static void Holding(SceneObject card, string what, string key, float x, Color colour)
+    {
+        var text = Label(card, "Holding " + what, what + ": 0", 26, Top, new Vector2(x, -212), new Vector2(250, 34), color: colour);
+        text.SceneObject.AddComponent<CustomizedSettingDisplay>(d =>
+        {
+            d.Message = what + ": ";
+            d.SettingKey = key;
+        });
+    }
 }

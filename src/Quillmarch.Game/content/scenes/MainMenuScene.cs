@@ -1,10 +1,12 @@
 using System.Numerics;
+using Quillmarch.Game.Content.Characters;
 using Quillmarch.Game.Core;
 using Quillmarch.Game.Content.Hud;
 using Quillmarch.Game.Frontend;
 using Quillmarch.Platform.Input;
 using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
+using Quillmarch.Platform.Services;
 using Quillmarch.Platform.UI;
 using static Quillmarch.Game.Content.Hud.UiKit;
 
@@ -27,6 +29,11 @@ public static class MainMenuScene
 
     private static readonly Vector2 SideButton = new(400, 68);
 
+    // The entrance: the title drops in, then the buttons follow each other in from the left.
+    private static readonly Vector2 ButtonsFrom = new(-620, 0);
+    private const float ButtonsDelay = 0.1f;
+    private const float ButtonsStagger = 0.07f;
+
     public static void Register(SceneRegistry scenes) => scenes.Register(Name, () => Build());
 
     public static MainMenuUI Build()
@@ -42,17 +49,22 @@ public static class MainMenuScene
         });
 
         // A dark band down the left keeps the buttons readable over the street.
-        Picture(Place("Shade", root, Left, new Vector2(290, 0), new Vector2(580, 720)), null, new Color(0.05f, 0.06f, 0.12f, 0.62f));
-        Label(root, "Title", "QUILLMARCH", 80, TopLeft, new Vector2(290, -150), new Vector2(560, 96), color: Gold);
-        Label(root, "Tagline", "Run the town. Smash the dead.", 28, TopLeft, new Vector2(290, -205), new Vector2(560, 40), outline: false);
+        var shade = Place("Shade", root, Left, new Vector2(290, 0), new Vector2(580, 720));
+        Picture(shade, null, new Color(0.05f, 0.06f, 0.12f, 0.62f));
+        UiMotion.SlideIn(shade, new Vector2(-580, 0), time: 0.25f);
+        Heading(root);
 
+        // The column of buttons slides in from the left one after the other, Play first.
         var play = PlayButton(root, menu);
-        TextButton(root, "btn_Shop", "Supplies shop", UiKit.Calm, Left, new Vector2(290, -95), SideButton, menu.btn_Shop);
-        TextButton(root, "btn_CharacterProfile", "Profile", FrontDoorLook.Violet, Left, new Vector2(290, -178), SideButton, menu.btn_CharacterProfile);
-        TextButton(root, "btn_Practice", "Practice roads", Muted, Left, new Vector2(290, -261), SideButton, menu.btn_Practice);
+        UiMotion.SlideIn(play.SceneObject, ButtonsFrom, ButtonsDelay);
+        SlideIn(TextButton(root, "btn_Shop", "Supplies shop", UiKit.Calm, Left, new Vector2(290, -95), SideButton, menu.btn_Shop), 1);
+        SlideIn(TextButton(root, "btn_CharacterProfile", "Profile", FrontDoorLook.Violet, Left, new Vector2(290, -178), SideButton, menu.btn_CharacterProfile), 2);
+        SlideIn(TextButton(root, "btn_Practice", "Practice roads", Muted, Left, new Vector2(290, -261), SideButton, menu.btn_Practice), 3);
 
-        Settings(root, menu);
-        Links(root, menu);
+        var corner = Fill("Corner", root);
+        Settings(corner, menu);
+        Links(corner, menu);
+        UiMotion.SlideIn(corner, new Vector2(0, -220), ButtonsDelay + 3 * ButtonsStagger);
         menu.TemporaryLoading = PleaseWait(root);
         menu.ExitPanel = ExitPanel(root, menu);
 
@@ -60,6 +72,35 @@ public static class MainMenuScene
         root.AddComponent<FocusScope>(s => s.FirstSelected = play);
         root.SetActive(true);
         return menu;
+    }
+
+    private static void SlideIn(Button button, int place) =>
+        UiMotion.SlideIn(button.SceneObject, ButtonsFrom, ButtonsDelay + place * ButtonsStagger);
+
+    // The name drops from above the screen with a little bounce; the tagline and the hero in play follow it.
+    private static void Heading(SceneObject root)
+    {
+        var title = Label(root, "Title", "QUILLMARCH", 80, TopLeft, new Vector2(290, -150), new Vector2(560, 96), color: Gold);
+        UiMotion.SlideIn(title.SceneObject, new Vector2(0, 260), time: 0.45f, ease: Ease.OutBounce);
+        var tagline = Label(root, "Tagline", "Run the town. Smash the dead.", 28, TopLeft, new Vector2(290, -205), new Vector2(560, 40), outline: false);
+        UiMotion.SlideIn(tagline.SceneObject, new Vector2(-620, 0), 0.15f);
+        HeroInPlay(root);
+    }
+
+    /// <summary>
+    /// One line per character, each named by its in-play flag ("CarNumber" + number): only the line
+    /// of the character chosen in the shop stays. Nothing here changes the choice, so it stays true.
+    /// </summary>
+    private static void HeroInPlay(SceneObject root)
+    {
+        var line = Place("HeroInPlay", root, TopLeft, new Vector2(290, -242), new Vector2(560, 32));
+        for (int i = 0; i < CharacterLooks.Count; i++)
+        {
+            var hero = Label(line, CharacterProfile.SelectedCharacterKey + i, "Hero: " + CharacterLooks.Name(i), 24, Centre, Vector2.Zero, new Vector2(560, 32),
+                color: new Color(0.75f, 0.85f, 1f), outline: false);
+            hero.SceneObject.AddComponent<ShowCar>();
+        }
+        UiMotion.SlideIn(line, new Vector2(-620, 0), 0.2f);
     }
 
     private static Button PlayButton(SceneObject root, MainMenuUI menu)
@@ -127,6 +168,7 @@ public static class MainMenuScene
         var panel = Fill("ExitPanel", root);
         Veil("Veil", panel);
         var card = CardPanel("Card", panel, Vector2.Zero, new Vector2(560, 300));
+        UiMotion.PopIn(card.Transform.Parent!.SceneObject);
         Label(card, "Title", "LEAVE THE TOWN?", 44, Top, new Vector2(0, -62), new Vector2(520, 60), color: Gold);
         Label(card, "Text", "The zombies will wait for you.", 26, Centre, new Vector2(0, 14), new Vector2(520, 40), outline: false);
         var stay = TextButton(card, "btn_Stay", "Stay", Go, Bottom, new Vector2(-125, 62), new Vector2(220, 66), menu.ToggleExitPanel);

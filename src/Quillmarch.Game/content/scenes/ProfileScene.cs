@@ -1,8 +1,10 @@
 using System.Numerics;
 using Quillmarch.Game.Content.Characters;
 using Quillmarch.Game.Content.Hud;
+using Quillmarch.Game.Content.Runner;
 using Quillmarch.Game.Content.Weapons;
 using Quillmarch.Game.Frontend;
+using Quillmarch.Platform.Animation;
 using Quillmarch.Platform.Input;
 using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
@@ -44,11 +46,13 @@ public static class ProfileScene
         TopBar(root, profile);
         Totals(root, profile);
         var card = CardPanel("Card", root, CardAt, CardSize);
+        UiMotion.SlideIn(card.Transform.Parent!.SceneObject, new Vector2(620, 0));
         Characters(card, profile);
         WeaponRow(card, profile);
         TextButton(root, "ShareScreenShot", "Share", Calm, BottomRight, new Vector2(-370, 70), new Vector2(200, 74), profile.ShareScreenShot, 32);
         var play = TextButton(root, "NextScene", "Play", Go, BottomRight, new Vector2(-140, 70), new Vector2(200, 74), profile.NextScene, 36);
         PurchasePrompt(root, profile);
+        MovesPanel(root, profile);
 
         root.AddComponent<FocusScope>(s =>
         {
@@ -186,6 +190,65 @@ public static class ProfileScene
         });
         return overlay;
     }
+
+    // The moves the figure on the podium can show, by column: running, dodging, fighting. Only a
+    // clip's name is used: it names the state the figure plays.
+    private static readonly string[] RunMoves = [RunnerAnimator.Idle, RunnerAnimator.Run, RunnerAnimator.Surf];
+    private static readonly string[] DodgeMoves = [RunnerAnimator.Jump, RunnerAnimator.Slide, RunnerAnimator.Stumble];
+    private static readonly string[] FightMoves = [RunnerAnimator.Attack, RunnerAnimator.HitBackwards, RunnerAnimator.Respawn, RunnerAnimator.Dead];
+
+    /// <summary>
+    /// "Moves": a card over the profile's card with a button per move in three columns; a press
+    /// plays that move on the character on the podium. Escape or Close puts the figure back at rest.
+    /// </summary>
+    private static void MovesPanel(SceneObject root, CharacterProfile profile)
+    {
+        var panel = Fill("MovesPanel", root);
+        var card = CardPanel("Card", panel, CardAt, CardSize);
+        UiMotion.PopIn(card.Transform.Parent!.SceneObject, 0.85f);
+        Label(card, "Title", "MOVES", 40, Top, new Vector2(0, -44), new Vector2(420, 52), color: Gold);
+        Label(card, "Hint", "Press a move to see it on the podium", 22, Top, new Vector2(0, -88), new Vector2(420, 30), outline: false);
+        string[] heads = ["RUN", "DODGE", "FIGHT"];
+        for (int c = 0; c < heads.Length; c++)
+            Label(card, heads[c] + " Title", heads[c], 22, Top, new Vector2((c - 1) * WeaponMasterUI.ColumnStep, -132), new Vector2(150, 28), color: Gold);
+
+        var grid = Place("Grid", card, Top, new Vector2(0, -245), new Vector2(470, 150));
+        var template = TextButton(grid, "Move", "", Calm, Top, new Vector2(-WeaponMasterUI.ColumnStep, -12), new Vector2(150, 26), fontSize: 18);
+        var master = grid.AddComponent<WeaponMasterUI>(m =>
+        {
+            m.templateButton = template.SceneObject;
+            m.replaceName = "Getting ";
+            m.line1_anims = Clips(RunMoves);
+            m.line2_anims = Clips(DodgeMoves);
+            m.line3_anims = Clips(FightMoves);
+        });
+
+        var close = TextButton(card, "btn_CloseMoves", "Close", Muted, Bottom, new Vector2(0, 50), new Vector2(220, 64));
+        Action hide = () =>
+        {
+            if (master.previewAnim.IsLive()) master.previewAnim!.Play(RunnerAnimator.Idle, 0f);
+            panel.SetActive(false);
+        };
+        close.OnClick.Add(hide);
+        panel.AddComponent<FocusScope>(s =>
+        {
+            s.FirstSelected = close;
+            s.OnCancel.Add(hide);
+        });
+        panel.SetActive(false);
+
+        // Opened on the character shown now, so the moves play on the figure the player is looking at.
+        TextButton(root, "btn_Moves", "Moves", FrontDoorLook.Violet, TopLeft, new Vector2(110, -140), new Vector2(180, 62), () =>
+        {
+            master.previewAnim = ShownFigure(profile);
+            panel.SetActive(true);
+        });
+    }
+
+    private static AnimationClip?[] Clips(string[] states) => states.Select(s => (AnimationClip?)new AnimationClip(s, 1f)).ToArray();
+
+    private static Animator? ShownFigure(CharacterProfile profile) =>
+        profile.Characters.FirstOrDefault(f => f != null && f.ActiveSelf)?.GetComponent<Animator>();
 
     private static void PurchasePrompt(SceneObject root, CharacterProfile profile)
     {
