@@ -78,6 +78,8 @@ public static class LaneRunnerFactory
             t.distance = distance;
             t.height = height - 1.2f;
             t.rotationDamping = 4f;
+            // Slow in height, so that a jump is seen to lift the runner.
+            t.heightDamping = 1.5f;
         });
     }
 }

@@ -21,6 +21,7 @@ public static class PracticeRoads
     public const float Corner = 2f * TownKit.HalfRoad;
 
     private static readonly Material Closed = new("Road Closed", new Color(0.85f, 0.1f, 0.08f)) { EmissionColor = new Color(0.3f, 0.02f, 0f) };
+    private static readonly Material Arrow = new("Turn Arrow", new Color(1f, 0.8f, 0.15f)) { EmissionColor = new Color(0.5f, 0.35f, 0f) };
     private static readonly Material FinishWhite = new("Finish", new Color(0.95f, 0.95f, 0.95f)) { EmissionColor = new Color(0.3f, 0.3f, 0.3f) };
 
     /// <summary>The straight road along +z from the origin; the runner starts in the middle lane at z = 0.</summary>
@@ -124,7 +125,7 @@ public static class PracticeRoads
                 break;
             }
             float turn = i % 2 == 0 ? 1f : -1f;
-            CornerSquare(street, length);
+            CornerSquare(street, length, turn);
             at = street.Transform.TransformPoint(new Vector3(turn * Corner / 2f, 0f, length + Corner / 2f));
             yaw += turn * 90f;
         }
@@ -132,15 +133,26 @@ public static class PracticeRoads
     }
 
     /// <summary>The square past the end of a street, with the volume in which a turn is allowed.</summary>
-    private static void CornerSquare(SceneObject street, float end)
+    private static void CornerSquare(SceneObject street, float end, float turn)
     {
         float mid = end + Corner / 2f;
         TownKit.Floor(street, "Corner Floor", new Vector3(0f, 0f, mid), new Vector2(Corner, Corner));
         TownKit.Box(street, "Corner", new Vector3(0f, -0.05f, mid), new Vector3(Corner, 0.1f, Corner), TownKit.Asphalt);
         var volume = TownKit.Volume(street, "Swipe Corner", new Vector3(0f, 1.5f, mid), new Vector3(Corner, 3f, Corner));
         volume.AddComponent<SwipeCollider>();
-        // Arrows on the corner point the way on.
-        TownKit.Box(street, "Corner Mark", new Vector3(0f, 0.01f, mid), new Vector3(Corner * 0.6f, 0.02f, 0.5f), TownKit.Marking, shadow: false);
+        // Chevrons on the corner point the way on.
+        foreach (float x in new[] { -1.6f, 0.4f, 2.4f }) Chevron(street, new Vector3(turn * x, 0.015f, mid), turn);
+    }
+
+    /// <summary>A "&gt;" painted flat on the road, pointing along x by <paramref name="turn"/> (+1 right, −1 left).</summary>
+    private static void Chevron(SceneObject street, Vector3 at, float turn)
+    {
+        // Each arm runs from the back corner of the "&gt;" to its tip: yaw 51° and 129° from the road's forward.
+        foreach (var (dz, yaw) in new[] { (-0.45f, 51.3f), (0.45f, 128.7f) })
+        {
+            var arm = TownKit.Box(street, "Turn Arrow", at + new Vector3(0f, 0f, dz), new Vector3(0.35f, 0.02f, 1.4f), Arrow, shadow: false);
+            arm.Transform.LocalRotation = Rotations.FromEuler(0f, turn * yaw, 0f);
+        }
     }
 
     private static void FinishLine(SceneObject street, float z)
