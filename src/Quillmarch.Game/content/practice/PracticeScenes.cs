@@ -12,7 +12,7 @@ public static class PracticeScenes
     public const string StraightStart = "Enter, Space or a click to start  ·  Left / Right: change lane  ·  Up: jump";
     public const string StraightPlaying = "Left / Right: change lane  ·  Up: jump  ·  or swipe";
     public const string TurningStart = "Enter, Space or a click to start  ·  Left / Right at a corner: turn  ·  Up: jump";
-    public const string TurningPlaying = "Left / Right on a corner square: turn  ·  Up: jump  ·  drag to shift";
+    public const string TurningPlaying = "Left / Right or a swipe on a corner square: turn  ·  Up: jump";
 
     /// <summary>"straightPathsLevel": a lane runner on three lanes.</summary>
     public static CharacterSidewaysMovement BuildStraight()
@@ -33,7 +33,10 @@ public static class PracticeScenes
         PracticeRoads.Turning();
         var swipes = RunnerFactory.BuildSwipeController();
         var runner = LaneRunnerFactory.Build("Turning Runner", Vector3.Zero, 0f, out var figure);
-        runner.AddComponent<ArrowKeysDetector>();
+        // A corner is turned by an arrow key or by a sideways swipe of the mouse or finger.
+        var either = runner.AddComponent<ArrowKeysOrSwipeDetector>();
+        either.Keys = runner.AddComponent<ArrowKeysDetector>();
+        either.Swipe = runner.AddComponent<SwipeDetector>();
         var turns = runner.AddComponent<CharacterRotateMovement>(m =>
         {
             m.CharacterGO = figure;

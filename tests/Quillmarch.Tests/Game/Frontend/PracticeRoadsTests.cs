@@ -81,6 +81,30 @@ public class PracticeRoadsTests
         Assert.Equal(PracticeHint.Fell, FrontDoorRig.Shown("HintText")!.GetComponent<Quillmarch.Platform.UI.Text>()!.Value);
     }
 
+    [Fact]
+    public void On_the_turning_road_a_sideways_swipe_of_the_mouse_turns_at_a_corner_too()
+    {
+        var rig = Road(SceneFlow.RotatedPathsLevel);
+        var now = new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+        var swipe = SceneObject.FindComponent<SwipeDetector>()!;
+        swipe.Now = () => now;
+        rig.Tap(Key.Enter);
+        var runner = Runner();
+        while (!GameManager.Instance.CanSwipe && GameManager.Instance.GameState == GameState.Playing) rig.Frames(1);
+        rig.Frames(10);
+        var at = new System.Numerics.Vector2(640, 200);
+        rig.Keys.PointerDown(at);
+        rig.Frames(1);
+        now += TimeSpan.FromMilliseconds(250);
+        rig.Keys.PointerPosition = at + new System.Numerics.Vector2(120, 10);
+        rig.Frames(1);
+        rig.Keys.PointerUp();
+        rig.Frames(1);
+        Assert.Equal(90f, runner.Transform.EulerAngles.Y, 2);
+        rig.Seconds(2f);
+        Assert.Equal(GameState.Playing, GameManager.Instance.GameState);
+    }
+
     [Theory]
     [InlineData(Key.Escape)]
     [InlineData(Key.Backspace)]
