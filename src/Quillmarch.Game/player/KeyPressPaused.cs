@@ -14,12 +14,26 @@ public sealed class KeyPressPaused : Component
     public Key motionMedium = Key.D9;
     public Key motionFast = Key.D0;
 
+    [NotCloned] private bool _changed;
+
     protected override void OnFrame()
     {
-        if (Pressed(motionSlow0)) StoppingPanel.SetTimeScale(0f);
-        else if (Pressed(motionSlow1)) StoppingPanel.SetTimeScale(0.05f);
-        else if (Pressed(motionMedium)) StoppingPanel.SetTimeScale(0.3f);
-        else if (Pressed(motionFast)) StoppingPanel.SetTimeScale(1f);
+        if (Pressed(motionSlow0)) Set(0f);
+        else if (Pressed(motionSlow1)) Set(0.05f);
+        else if (Pressed(motionMedium)) Set(0.3f);
+        else if (Pressed(motionFast)) Set(1f);
+    }
+
+    private void Set(float scale)
+    {
+        StoppingPanel.SetTimeScale(scale);
+        _changed = true;
+    }
+
+    // The pace belongs to the road that set it: leaving it, the next screen runs at full speed.
+    protected override void OnDestroyed()
+    {
+        if (_changed) StoppingPanel.SetTimeScale(1f);
     }
 
     // A key the focused control already took, or one aimed at a panel over the road, sets nothing.

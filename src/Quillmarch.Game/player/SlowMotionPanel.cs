@@ -25,10 +25,4 @@ public sealed class SlowMotionPanel : Component
         Panel?.SetActive(false);
         StoppingPanel.ResumeIfClear();
     }
-
-    // Leaving the road at a standstill must not carry the standstill to the next screen.
-    protected override void OnDestroyed()
-    {
-        if (Time.TimeScale == 0f && !StoppingPanel.AnyUp()) Time.TimeScale = 1f;
-    }
 }

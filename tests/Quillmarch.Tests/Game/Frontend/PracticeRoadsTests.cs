@@ -105,6 +105,32 @@ public class PracticeRoadsTests
         Assert.Equal(GameState.Playing, GameManager.Instance.GameState);
     }
 
+    [Fact]
+    public void A_slowed_road_left_for_the_chooser_leaves_the_chooser_at_full_speed()
+    {
+        var rig = Road(SceneFlow.StraightPathsLevel);
+        rig.Tap(Key.D8);
+        Assert.Equal(0.05f, Time.TimeScale);
+        rig.Tap(Key.Escape);
+        Assert.Equal(SceneFlow.IntroLevel, rig.Scene);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_finish_line_ends_the_run_as_won_and_the_next_tap_runs_it_again()
+    {
+        var rig = Road(SceneFlow.StraightPathsLevel);
+        rig.Tap(Key.Enter);
+        var runner = Runner();
+        runner.Transform.Position = new System.Numerics.Vector3(0f, 0f, PracticeRoads.StraightLength - 3f);
+        rig.Seconds(1.5f);
+        Assert.Equal(GameState.Dead, GameManager.Instance.GameState);
+        Assert.Equal(PracticeFinish.Status, FrontDoorRig.Shown("StatusText")!.GetComponent<Quillmarch.Platform.UI.Text>()!.Value);
+        Assert.Equal(PracticeHint.Finished, FrontDoorRig.Shown("HintText")!.GetComponent<Quillmarch.Platform.UI.Text>()!.Value);
+        rig.Tap(Key.Enter);
+        Assert.Equal(GameState.Start, GameManager.Instance.GameState);
+    }
+
     [Theory]
     [InlineData(Key.Escape)]
     [InlineData(Key.Backspace)]
