@@ -22,7 +22,7 @@ public static class IntroLevelScene
     {
         scenes.Register(Name, () => Build());
         scenes.Register(IntroLevel.TestRunnerYard, () => Practice.TestRunnerYardScene.Build());
-        LoadingScreen.RegisterTimed(scenes, SceneFlow.IntroLoading, Name, "Two short roads to learn the moves on");
+        LoadingScreen.RegisterTimed(scenes, SceneFlow.IntroLoading, Name, "Two short roads and a yard to learn the moves in");
     }
 
     public static IntroLevel Build()
