@@ -22,8 +22,11 @@ public sealed class RandomPilot : IPilot
         "Tab", "F11",
     ];
 
+    private static readonly string[] PaceKeys = ["D7", "D8", "D9", "D0"];
+
     private readonly Random _random;
     private readonly SceneClock _scene = new();
+    private readonly PracticeStart _practice = new();
     private readonly List<string> _buttons = new();
 
     public RandomPilot(int seed) => _random = new Random(seed * 104729 + 3);
@@ -33,7 +36,13 @@ public sealed class RandomPilot : IPilot
     public void Act(Engine engine, long frame, PilotInput input)
     {
         _scene.Tick(engine, frame);
-        if (SceneClock.IsPlayScene(_scene.SceneName) && _scene.Since == 45) input.Say(frame, "click-object PlayeButton");
+        if (PracticeStart.IsPracticeRoad(_scene.SceneName))
+        {
+            _practice.Act(_scene, frame, input);
+            // The practice roads' pace keys, now and then: stopped time must always be left again.
+            if (_random.Next(400) == 0) input.Say(frame, "key-tap " + PaceKeys[_random.Next(PaceKeys.Length)]);
+        }
+        else if (SceneClock.IsPlayScene(_scene.SceneName) && _scene.Since == 45) input.Say(frame, "click-object PlayeButton");
         if (_random.Next(14) != 0) return;
         int pick = _random.Next(100);
         if (pick < 45) Key(frame, input);

@@ -6,6 +6,7 @@ namespace Quillmarch.Pilots;
 public sealed class UnattendedPilot : IPilot
 {
     private readonly SceneClock _scene = new();
+    private readonly PracticeStart _practice = new();
 
     public string Name => "unattended";
 
@@ -13,6 +14,11 @@ public sealed class UnattendedPilot : IPilot
     {
         _scene.Tick(engine, frame);
         if (!SceneClock.IsPlayScene(_scene.SceneName)) return;
+        if (PracticeStart.IsPracticeRoad(_scene.SceneName))
+        {
+            _practice.Act(_scene, frame, input);
+            return;
+        }
         // A mission level opens with its briefing: read it, then play.
         if (_scene.Since == 35 && SceneObject.Find("panelMission") is { ActiveInScene: true }) input.Say(frame, "click-object btnCloseBriefing");
         if (_scene.Since == 45) input.Say(frame, "click-object PlayeButton");

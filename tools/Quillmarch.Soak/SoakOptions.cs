@@ -25,7 +25,7 @@ public sealed class SoakOptions
     public static readonly string[] FrontDoor =
     [
         "Splash", "MainMenu", "CarShop", "MeScene", "IAP Shop", "IntroLoading", "IntroLevel",
-        "straightPathsLevel", "rotatedPathsLevel", "TestScene", "LevelSelection",
+        "straightPathsLevel", "rotatedPathsLevel", "TestScene", "LevelSelection", "TestRunnerYard",
     ];
 
     private static List<(string, Way)> DefaultScreens() =>

@@ -10,8 +10,9 @@ using static Quillmarch.Game.Content.Hud.UiKit;
 namespace Quillmarch.Game.Content.Scenes;
 
 /// <summary>
-/// "IntroLevel": the practice chooser, two cards (a straight road, a turning road) and a back
-/// button to the main menu; its timed loader "IntroLoading" stands before it.
+/// "IntroLevel": the practice chooser, three cards (a straight road, a turning road, the test
+/// runner's yard) and a back button to the main menu; its timed loader "IntroLoading" stands
+/// before it. The yard is registered here too.
 /// </summary>
 public static class IntroLevelScene
 {
@@ -20,7 +21,8 @@ public static class IntroLevelScene
     public static void Register(SceneRegistry scenes)
     {
         scenes.Register(Name, () => Build());
-        LoadingScreen.RegisterTimed(scenes, SceneFlow.IntroLoading, Name, "Two short roads to learn the moves on");
+        scenes.Register(IntroLevel.TestRunnerYard, () => Practice.TestRunnerYardScene.Build());
+        LoadingScreen.RegisterTimed(scenes, SceneFlow.IntroLoading, Name, "Two short roads and a yard to learn the moves in");
     }
 
     public static IntroLevel Build()
@@ -34,8 +36,9 @@ public static class IntroLevelScene
         Label(root, "Title", "PRACTICE", 60, Top, new Vector2(0, -120), new Vector2(800, 80), color: Gold);
         Label(root, "Tagline", "A short road to try the moves, with nothing to lose", 28, Top, new Vector2(0, -180), new Vector2(1000, 40), outline: false);
 
-        var straight = Card(root, "StraightLevelClick", "Straight road", "jump, slide, steer and smash", FrontDoorLook.Orange, -250, intro.StraightLevelClick);
-        Card(root, "RotatedLevelClick", "Turning road", "swipe sideways at the corners", Calm, 250, intro.RotatedLevelClick);
+        var straight = Card(root, "StraightLevelClick", "Straight road", "three lanes: steer and jump", FrontDoorLook.Orange, -420, intro.StraightLevelClick);
+        Card(root, "RotatedLevelClick", "Turning road", "turn at the corners", Calm, 0, intro.RotatedLevelClick);
+        Card(root, "TestRunnerClick", "Test runner", "a yard with a zombie", FrontDoorLook.Violet, 420, intro.TestRunnerClick);
 
         var backButton = TextButton(root, "btn_Back", "Back", Muted, BottomLeft, new Vector2(150, 70), new Vector2(220, 70), back.btn_Back);
         backButton.SceneObject.AddComponent<ButtonKey>(k => k.Key = Key.Backspace);
@@ -50,11 +53,11 @@ public static class IntroLevelScene
 
     private static Button Card(SceneObject root, string name, string title, string line, Color colour, float x, Action click)
     {
-        var o = Place(name, root, Centre, new Vector2(x, -20), new Vector2(420, 260));
+        var o = Place(name, root, Centre, new Vector2(x, -20), new Vector2(380, 260));
         Picture(o, "panel", colour, takesPointer: true);
         Icon(o, "Icon", "play", Top, new Vector2(0, -70), new Vector2(80, 80));
-        Label(o, "Title", title, 44, Centre, new Vector2(0, -30), new Vector2(400, 60));
-        Label(o, "Line", line, 24, Centre, new Vector2(0, -82), new Vector2(400, 34), outline: false);
+        Label(o, "Title", title, 42, Centre, new Vector2(0, -30), new Vector2(360, 60));
+        Label(o, "Line", line, 24, Centre, new Vector2(0, -82), new Vector2(360, 34), outline: false);
         var button = o.AddComponent<Button>();
         button.OnClick.Add(click);
         return button;
