@@ -30,7 +30,7 @@ public static class CannonFactory
     /// <summary>
     /// A cannon at <paramref name="at"/> (local to <paramref name="parent"/>) aiming at
     /// <paramref name="target"/>; without a target it aims where its <see cref="CannonLead"/> puts it:
-    /// ahead of the running runner, or at <paramref name="restAt"/> while none runs near.
+    /// ahead of the running runner, or at <paramref name="restAt"/> (local to the parent, as <paramref name="at"/> is) while none runs near.
     /// </summary>
     public static CannonInterface Build(SceneObject parent, Vector3 at, Vector3 restAt, SceneObject? target = null)
     {
@@ -90,8 +90,9 @@ public static class CannonFactory
 
     private static SceneObject LeadTarget(SceneObject root, CannonController controller, Vector3 restAt)
     {
-        var rest = root.Parent!.AddChild("Cannon Rest");
-        rest.Transform.LocalPosition = restAt;
+        // Under the cannon, which stands still: only its base and barrel turn.
+        var rest = root.AddChild("Cannon Rest");
+        rest.Transform.LocalPosition = restAt - root.Transform.LocalPosition;
         var target = root.AddChild("Cannon Target");
         target.AddComponent<CannonLead>(l =>
         {
