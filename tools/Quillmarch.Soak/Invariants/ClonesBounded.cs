@@ -1,14 +1,14 @@
 namespace Quillmarch.Soak.Invariants;
 
 /// <summary>
-/// The shots' clones stay bounded: every 10 s of frames the arrows, cannon balls, muzzle smokes and
+/// The shots' clones stay bounded: every second of frames the arrows, cannon balls, muzzle smokes and
 /// bursts in the scene are counted, and no kind may pass its cap. Each is removed after a short
 /// life (an arrow that struck nothing after 3 s, a stuck one with its zombie), so however long a
 /// run with the archer and the cannons goes on, only a handful are ever about.
 /// </summary>
 public sealed class ClonesBounded : Invariant
 {
-    private const int Every = 600;
+    private const int Every = 60;
     /// <summary>The clones by name, with the most of each that may be in a scene at once.</summary>
     public static readonly (string Name, int Cap)[] Kinds =
         [("ArrowShot", 40), ("Cannon Ball", 30), ("Cannon Smoke", 30), ("Cannon Burst", 30)];
