@@ -71,6 +71,7 @@ public sealed class Soak
         var deaths = (DeathRestarts)Invariants.First(i => i is DeathRestarts);
         var balance = (BalanceOnlyByPurchase)Invariants.First(i => i is BalanceOnlyByPurchase);
         _out.WriteLine($"  deaths {deaths.Deaths}, restarts in time {deaths.Restarts}; purchases {balance.Purchases}; most objects {StaysBounded.MaxObjects}, largest heap {StaysBounded.MaxHeap >> 20} MB");
+        _out.WriteLine(ClonesBounded.MostLine());
         WayTable();
         HumanRise();
         TrialTable();

@@ -2,6 +2,9 @@ using System.Diagnostics;
 using Quillmarch.Graphics;
 using Quillmarch.Input;
 using Quillmarch.Game.Content;
+using Quillmarch.Game.Content.Characters;
+using Quillmarch.Game.Content.Weapons;
+using Quillmarch.Game.Weapons;
 using Quillmarch.Game.Core;
 using Quillmarch.Game.Frontend;
 using Quillmarch.Game.Level;
@@ -38,6 +41,7 @@ public sealed class SoakRunner
         new NoException(), new FinitePositions(), new KeepsRunning(), new StaysInTown(),
         new StopsWithPanel(), new DeathRestarts(), new DeadStaysDead(), new BalanceOnlyByPurchase(), new StaysBounded(),
         new FocusShown(), new EscapeSane(), new NoDeadEnd(), new ShopKeysSound(), new PlayReachable(),
+        new ClonesBounded(),
     ];
 
     /// <summary>Called with each hit the runner takes (frame, what was nearest), when set.</summary>
@@ -97,9 +101,22 @@ public sealed class SoakRunner
             progress.Level = c.Level;
         }
         if (c.Way == Way.Menus) MenuPilot.SetUpData(c.Seed);
+        if (ArcherLevels.Contains(c.Level) && c.Mode == 1 && !c.FollowsFlow) FieldArcher();
         StoredSettings.Flush();
         return engine;
     }
+
+    /// <summary>The levels with cannons: the archer runs them, so its arrows and the cannons' balls meet in one long run.</summary>
+    public static readonly int[] ArcherLevels = [7, 9, 11, SoakCase.Endless];
+
+    private static void FieldArcher()
+    {
+        StoredSettings.SetInt(StoredChoice.CharacterKey + 0, 0);
+        StoredSettings.SetInt(StoredChoice.CharacterKey + ArcherIndex, 1);
+    }
+
+    private static readonly int ArcherIndex =
+        Enumerable.Range(0, CharacterLooks.Count).First(ArcherKit.IsArcher);
 
     // The records the game keeps across scene loads start empty, as in a new process.
     private static void ForgetSharedRecords()

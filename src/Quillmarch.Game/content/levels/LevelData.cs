@@ -18,6 +18,8 @@ public enum PropKind
     Cone,
     /// <summary>A burnt-out car: steer round it.</summary>
     Wreck,
+    /// <summary>A cannon on the pavement (the side of x's sign) lobbing balls ahead of the runner: step aside.</summary>
+    Cannon,
 }
 
 /// <summary>One zombie of a group, standing at (x, z) of the group's stretch.</summary>

@@ -38,6 +38,7 @@ public static class LevelReader
     {
         ["barrier"] = PropKind.Barrier, ["bar"] = PropKind.Bar, ["crate"] = PropKind.Crate, ["stack"] = PropKind.Stack,
         ["barrel"] = PropKind.Barrel, ["cone"] = PropKind.Cone, ["wreck"] = PropKind.Wreck,
+        ["cannon"] = PropKind.Cannon,
     };
 
     /// <summary>

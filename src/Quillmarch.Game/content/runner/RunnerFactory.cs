@@ -107,6 +107,7 @@ public static class RunnerFactory
         // Off until the play button; the run manager switches it on.
         controller.Enabled = false;
         runner.AddComponent<Autoattack>();
+        if (ArcherKit.IsArcher(character)) ArcherKit.Equip(runner);
         return runner;
     }
 

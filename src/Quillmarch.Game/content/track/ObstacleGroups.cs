@@ -30,6 +30,7 @@ public static class ObstacleGroups
             case PropKind.Stack: TrackProps.CrateStack(group, at); break;
             case PropKind.Barrel: TrackProps.Barrel(group, at); break;
             case PropKind.Cone: TrackProps.TrafficCone(group, at); break;
+            case PropKind.Cannon: RoadsideCannon.Build(group, prop); break;
             default: TrackProps.Wreck(group, at); break;
         }
     }

@@ -49,7 +49,7 @@ public class LevelFileTests
         { "an unknown zombie kind", o => o["zombies"]!["groups"]![3]!["members"]![0]!["kind"] = "giant",
             "zombies.groups[3].members[0].kind has unknown kind \"giant\" (one of folks, suicidal, boss, devil, spitter)" },
         { "an unknown obstacle kind", o => o["obstacles"]![1]!["props"]![0]!["kind"] = "piano",
-            "obstacles[1].props[0].kind has unknown kind \"piano\" (one of barrier, bar, crate, stack, barrel, cone, wreck)" },
+            "obstacles[1].props[0].kind has unknown kind \"piano\" (one of barrier, bar, crate, stack, barrel, cone, wreck, cannon)" },
         { "a length that is text", o => o["length"] = "six", "length is not a whole number: \"six\"" },
         { "a length that is not whole", o => o["length"] = 6.5, "length is not a whole number: 6.5" },
         { "a length of none", o => o["length"] = 0, "length is 0, outside 1 to 60" },
