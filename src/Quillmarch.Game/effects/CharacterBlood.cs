@@ -11,6 +11,12 @@ namespace Quillmarch.Game.Effects;
 /// </summary>
 public sealed class CharacterBlood : Component
 {
+    /// <summary>
+    /// A "Fire1" press sets it off, as on a stand in the gallery. The game's own characters clear it:
+    /// there every tap steers, and the effect follows what happens to the character instead.
+    /// </summary>
+    public bool AnswersFire1 = true;
+
     /// <summary>Alpha lost per frame.</summary>
     public const float FadeStep = 0.1f;
 
@@ -29,7 +35,7 @@ public sealed class CharacterBlood : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetButtonDown("Fire1")) Bleed();
+        if (AnswersFire1 && Input.GetButtonDown("Fire1")) Bleed();
         else if (startFade) FadeOut();
     }
 

@@ -37,6 +37,14 @@ public sealed class CharacterFire : Component
         if (startFade) FadeOut();
     }
 
+    // A pooled body switched off mid-fire comes back unlit: no fade carried over, the flash's clock at its start.
+    protected override void OnDisabled()
+    {
+        startFade = false;
+        _fade.t = 0f;
+        if (ExplodeLight != null) ExplodeLight.Intensity = 0f;
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.SceneObject.Tag == HitTag) Ignite();

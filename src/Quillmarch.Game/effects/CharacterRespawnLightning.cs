@@ -13,6 +13,12 @@ namespace Quillmarch.Game.Effects;
 /// </summary>
 public sealed class CharacterRespawnLightning : Component
 {
+    /// <summary>
+    /// A "Fire1" press sets it off, as on a stand in the gallery. The game's own characters clear it:
+    /// there every tap steers, and the effect follows what happens to the character instead.
+    /// </summary>
+    public bool AnswersFire1 = true;
+
     /// <summary>Game seconds from the bolt to its light, and from the light to the model.</summary>
     public const float LightDelay = 0.25f, GeometryDelay = 1.1f;
     public const float LightPeak = 2f;
@@ -34,7 +40,7 @@ public sealed class CharacterRespawnLightning : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetButtonDown("Fire1")) Strike();
+        if (AnswersFire1 && Input.GetButtonDown("Fire1")) Strike();
     }
 
     public void Strike() => StartRoutine(SpawnCharacter());

@@ -12,6 +12,12 @@ namespace Quillmarch.Game.Effects;
 /// </summary>
 public sealed class CharacterRespawnTeleport : Component
 {
+    /// <summary>
+    /// A "Fire1" press sets it off, as on a stand in the gallery. The game's own characters clear it:
+    /// there every tap steers, and the effect follows what happens to the character instead.
+    /// </summary>
+    public bool AnswersFire1 = true;
+
     /// <summary>Game seconds of glow before the model shows.</summary>
     public const float GeometryDelay = 1.75f;
 
@@ -31,7 +37,7 @@ public sealed class CharacterRespawnTeleport : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetButtonDown("Fire1")) Beam();
+        if (AnswersFire1 && Input.GetButtonDown("Fire1")) Beam();
     }
 
     public void Beam() => StartRoutine(SpawnCharacter());

@@ -16,6 +16,10 @@ public sealed class ShowFor : Component
 
     protected override void OnEnabled() => _left = seconds;
 
+    // Switched off with its holder (a pooled zombie put away mid-spurt), it stays off: the holder's
+    // next switch-on must not replay it.
+    protected override void OnDisabled() => SceneObject.SetActive(false);
+
     protected override void OnFrame()
     {
         _left -= Time.DeltaTime;

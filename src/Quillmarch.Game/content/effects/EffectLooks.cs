@@ -28,6 +28,7 @@ public static class EffectLooks
             p.MaxParticles = (int)(40 * size) + 8;
         });
         o.AddComponent<ShowFor>(s => s.seconds = 0.9f);
+        o.SetActive(false);
         return o;
     }
 
@@ -60,19 +61,20 @@ public static class EffectLooks
     }
 
     /// <summary>A jagged bolt from the sky to the feet, with sparks where it lands; seen for half a second.</summary>
-    public static SceneObject Bolt(SceneObject parent)
+    public static SceneObject Bolt(SceneObject parent, float width = 0.09f, float top = 6f)
     {
         var o = parent.AddChild("respawnLightningFX");
         var glow = new Color(0.75f, 0.85f, 1f, 0.9f);
         float[] xs = [0f, 0.25f, -0.15f, 0.2f, -0.05f, 0f];
         for (int k = 0; k + 1 < xs.Length; k++)
         {
-            var from = new Vector3(xs[k], 6f - k * 1.2f, 0f);
-            var to = new Vector3(xs[k + 1], 6f - (k + 1) * 1.2f, 0f);
-            Segment(o, "Bolt", from, to, 0.09f, glow);
+            var from = new Vector3(xs[k] * top / 6f, top - k * top / 5f, 0f);
+            var to = new Vector3(xs[k + 1] * top / 6f, top - (k + 1) * top / 5f, 0f);
+            Segment(o, "Bolt", from, to, width, glow);
         }
         Spray(o, "Bolt Sparks", 0.05f, 40, new Color(0.85f, 0.92f, 1f), new Color(0.3f, 0.5f, 1f, 0f), 4f, 80f, 5f, 0.14f);
         o.AddComponent<ShowFor>(s => s.seconds = 0.5f);
+        o.SetActive(false);
         return o;
     }
 
@@ -82,6 +84,7 @@ public static class EffectLooks
         var o = parent.AddChild("respawnSmokeFX");
         Spray(o, "Smoke Puff", 0.3f, 36, new Color(0.55f, 0.55f, 0.58f, 0.9f), new Color(0.4f, 0.4f, 0.42f, 0f), 1.6f, 85f, -0.8f, 0.7f);
         o.AddComponent<ShowFor>(s => s.seconds = 1.2f);
+        o.SetActive(false);
         return o;
     }
 
@@ -115,6 +118,7 @@ public static class EffectLooks
             p.MaxParticles = 60;
         });
         o.AddComponent<ShowFor>(s => s.seconds = 2.1f);
+        o.SetActive(false);
         return o;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmarch.Game.Cameras;
 using Quillmarch.Game.Content.Characters;
+using Quillmarch.Game.Content.Effects;
 using Quillmarch.Game.Content.Weapons;
 using Quillmarch.Game.Core;
 using Quillmarch.Game.Player;
@@ -107,6 +108,7 @@ public static class RunnerFactory
         // Off until the play button; the run manager switches it on.
         controller.Enabled = false;
         runner.AddComponent<Autoattack>();
+        RunnerEffects.Attach(runner, controller);
         return runner;
     }
 
