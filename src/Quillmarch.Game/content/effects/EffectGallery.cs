@@ -38,6 +38,16 @@ public sealed class EffectGallery : Component
         Flash = EffectStands.FlashLamp(SceneObject, Places[5]);
     }
 
+    // The figures that come in by a strike or a beam are brought in once as the gallery opens.
+    protected override void OnFirstFrame() => StartRoutine(BringInOnce());
+
+    private IEnumerator BringInOnce()
+    {
+        yield return Wait.NextFrame;
+        Lightning?.Strike();
+        Teleport?.Beam();
+    }
+
     /// <summary>Replays the stand of that name; the name is one of <see cref="EffectStands.Names"/>.</summary>
     public void Replay(string name)
     {
@@ -47,6 +57,7 @@ public sealed class EffectGallery : Component
             case "Fire":
                 if (Fire != null) SceneObject.Destroy(Fire.SceneObject);
                 Fire = EffectStands.Fire(SceneObject, Places[1]);
+                Fire.GetComponentInChildren<PokerSwing>()?.Swing();
                 break;
             case "Lightning":
                 Lightning?.characterGeometry?.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmarch.Game.Content.Effects;
+using Quillmarch.Game.Effects;
 using Quillmarch.Game.Frontend;
 using Quillmarch.Platform.Audio;
 using Quillmarch.Platform.Diagnostics;
@@ -385,6 +386,7 @@ public static class ShowcaseScene
     /// <summary>The stands, and a button under each naming it: Enter or a click replays it. Escape leaves for the title screen.</summary>
     private static void BuildGallery(FocusScope scope)
     {
+        BuildColourBarrels();
         var gallery = new SceneObject("Effect Gallery").AddComponent<EffectGallery>(g => g.Places = StandPlaces);
         var bar = Box("pnEffects", 16, 612, 850, 92, scope.SceneObject);
         bar.AddComponent<Image>(i => { i.Sprite = "panel"; i.Color = PanelColor.WithAlpha(0.85f); });
@@ -405,6 +407,18 @@ public static class ShowcaseScene
         }
         scope.FirstSelected = first;
         scope.OnCancel.Add(() => SceneFlow.Load(SceneFlow.MainMenu, "showcase back"));
+    }
+
+    // Barrels along the left pavement, each given one of the five colours at random when it is made.
+    private static void BuildColourBarrels()
+    {
+        ColourMaterials.Register();
+        var row = new SceneObject("Colour Barrels");
+        for (int k = 0; k < 5; k++)
+        {
+            var drum = Block("Barrel", PrimitiveShape.Cylinder, new Vector3(-5.3f, 0.66f, 7f + k * 2.2f), new Vector3(0.8f, 1f, 0.8f), Color.Grey, row);
+            drum.SceneObject.AddComponent<RandomMaterial>();
+        }
     }
 
     // The host's own panels: the house ads and the share panel, each opened from a small button.
