@@ -30,6 +30,7 @@ public static class TestScene
         Label(caption, "Text", "The street the hero runs, at sunset", 24, Bottom, new Vector2(0, 28), new Vector2(500, 34), outline: false);
         var backButton = TextButton(root, "btn_Back", "Back", Muted, BottomLeft, new Vector2(150, 70), new Vector2(220, 70), back.btn_Back);
         backButton.SceneObject.AddComponent<ButtonKey>(k => k.Key = Key.Backspace);
+        TextButton(root, "btn_Effects", "Effects", Muted, BottomRight, new Vector2(-150, 70), new Vector2(220, 70), () => SceneFlow.Load(ShowcaseScene.Name, "effects button"));
         root.AddComponent<FocusScope>(s =>
         {
             s.FirstSelected = backButton;

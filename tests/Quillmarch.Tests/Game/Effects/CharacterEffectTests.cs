@@ -141,6 +141,23 @@ public class CharacterEffectTests
         Assert.True(body.Color.A < 0f);
     }
 
+    [Fact]
+    public void A_pooled_body_put_away_mid_fire_comes_back_unlit_and_its_next_fire_flashes_the_full_second()
+    {
+        var (fire, fx, light, _) = BurningStand();
+        fire.Ignite();
+        _rig.Seconds(0.5f);
+        fire.SceneObject.SetActive(false);
+        fx.SetActive(false);
+        fire.SceneObject.SetActive(true);
+        _rig.Frames(1);
+        Assert.Equal((0f, 0f, false), (light.Intensity, fire.Fade.t, fire.IsFading));
+
+        fire.Ignite();
+        _rig.Seconds(0.9f);
+        Assert.True(light.Intensity > 0.2f, $"light {light.Intensity}");
+    }
+
     private (CharacterRespawnLightning Bolt, SceneObject Fx, SceneObject Model, Light Light) LightningStand()
     {
         var fx = new SceneObject("respawnLightningFX");
