@@ -1,5 +1,6 @@
 using Quillmarch.Game.Effects;
 using Quillmarch.Platform.Rendering;
+using Quillmarch.Platform.Scene;
 
 namespace Quillmarch.Game.Content.Effects;
 
@@ -14,6 +15,13 @@ public static class ColourMaterials
         (3, new Color(0.95f, 0.8f, 0.15f)),
         (4, new Color(0.6f, 0.25f, 0.8f)),
     ];
+
+    /// <summary>Gives <paramref name="model"/> one of the five at random when it is made.</summary>
+    public static void Paint(SceneObject model)
+    {
+        Register();
+        model.AddComponent<RandomMaterial>();
+    }
 
     /// <summary>Makes the five loadable; a second call changes nothing.</summary>
     public static void Register()

@@ -95,7 +95,8 @@ public static class TrackProps
     public static SceneObject Barrel(SceneObject parent, Vector3 at)
     {
         var barrel = Prop(parent, "Barrel", at, new Vector3(0.9f, 1.2f, 0.9f));
-        TownKit.Box(barrel, "Drum", new Vector3(0f, 0.6f, 0f), new Vector3(0.85f, 1.2f, 0.85f), BarrelRed, PrimitiveShape.Cylinder);
+        var drum = TownKit.Box(barrel, "Drum", new Vector3(0f, 0.6f, 0f), new Vector3(0.85f, 1.2f, 0.85f), BarrelRed, PrimitiveShape.Cylinder);
+        ColourMaterials.Paint(drum);
         TownKit.Box(barrel, "Band", new Vector3(0f, 0.35f, 0f), new Vector3(0.88f, 0.06f, 0.88f), BarrelBand, PrimitiveShape.Cylinder, shadow: false);
         TownKit.Box(barrel, "Band", new Vector3(0f, 0.85f, 0f), new Vector3(0.88f, 0.06f, 0.88f), BarrelBand, PrimitiveShape.Cylinder, shadow: false);
         return barrel;
