@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmarch.Game.Cameras;
 using Quillmarch.Game.Content.Characters;
+using Quillmarch.Game.Content.Effects;
 using Quillmarch.Game.Content.Weapons;
 using Quillmarch.Game.Core;
 using Quillmarch.Game.Player;
@@ -108,6 +109,7 @@ public static class RunnerFactory
         controller.Enabled = false;
         runner.AddComponent<Autoattack>();
         if (ArcherKit.IsArcher(character)) ArcherKit.Equip(runner);
+        RunnerEffects.Attach(runner, controller);
         return runner;
     }
 

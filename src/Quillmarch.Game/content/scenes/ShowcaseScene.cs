@@ -1,4 +1,7 @@
 using System.Numerics;
+using Quillmarch.Game.Content.Effects;
+using Quillmarch.Game.Effects;
+using Quillmarch.Game.Frontend;
 using Quillmarch.Platform.Audio;
 using Quillmarch.Platform.Diagnostics;
 using Quillmarch.Platform.Rendering;
@@ -51,7 +54,8 @@ public static class ShowcaseScene
         motion.Zombie = BuildFigure("Zombie", new Vector3(1.4f, 0f, 10f), 180f, new Color(0.42f, 0.32f, 0.26f), ZombieSkin, zombie: true);
         BuildEffects(motion);
         BuildSound(motion);
-        BuildPanel(motion);
+        var scope = BuildPanel(motion);
+        BuildGallery(scope);
     }
 
     // ---- world ----
@@ -226,7 +230,7 @@ public static class ShowcaseScene
     private static void BuildEffects(ShowcaseMotion motion)
     {
         var sparks = new SceneObject("Spark Burst");
-        sparks.Transform.LocalPosition = new Vector3(-3f, 0.1f, 4.5f);
+        sparks.Transform.LocalPosition = new Vector3(-3.2f, 0.1f, 9.5f);
         sparks.AddComponent<ParticleEffect>(p =>
         {
             p.Loop = true;
@@ -273,7 +277,7 @@ public static class ShowcaseScene
 
     // ---- the UI panel ----
 
-    private static void BuildPanel(ShowcaseMotion motion)
+    private static FocusScope BuildPanel(ShowcaseMotion motion)
     {
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -371,6 +375,50 @@ public static class ShowcaseScene
             t.Alignment = TextAlignment.Left;
             t.Color = new Color(0.65f, 0.7f, 0.8f);
         });
+        return scope;
+    }
+
+    // ---- the character effects ----
+
+    /// <summary>Where the six effect stands stand: a row across the near end of the road.</summary>
+    public static readonly Vector3[] StandPlaces = Enumerable.Range(0, 6).Select(i => new Vector3(-4.3f + i * 1.22f, 0f, 3.4f)).ToArray();
+
+    /// <summary>The stands, and a button under each naming it: Enter or a click replays it. Escape leaves for the title screen.</summary>
+    private static void BuildGallery(FocusScope scope)
+    {
+        BuildColourBarrels();
+        var gallery = new SceneObject("Effect Gallery").AddComponent<EffectGallery>(g => g.Places = StandPlaces);
+        var bar = Box("pnEffects", 16, 612, 850, 92, scope.SceneObject);
+        bar.AddComponent<Image>(i => { i.Sprite = "panel"; i.Color = PanelColor.WithAlpha(0.85f); });
+        Box("txtEffectsHint", 12, 4, 826, 24, bar).AddComponent<Text>(t =>
+        {
+            t.Value = "Click anywhere: blood, lightning, teleport  ·  a name: replay it  ·  Esc: menu";
+            t.FontSize = 17;
+            t.Alignment = TextAlignment.Left;
+            t.Color = new Color(0.85f, 0.88f, 0.95f);
+        });
+        Button? first = null;
+        for (int i = 0; i < EffectStands.Names.Length; i++)
+        {
+            var name = EffectStands.Names[i];
+            var button = Button(bar, "btn" + name, name, 12 + i * 138, 32, 128, 50, new Color(0.55f, 0.85f, 0.45f), 22);
+            button.OnClick.Add(() => gallery.Replay(name));
+            first ??= button;
+        }
+        scope.FirstSelected = first;
+        scope.OnCancel.Add(() => SceneFlow.Load(SceneFlow.MainMenu, "showcase back"));
+    }
+
+    // Barrels along the left pavement, each given one of the five colours at random when it is made.
+    private static void BuildColourBarrels()
+    {
+        ColourMaterials.Register();
+        var row = new SceneObject("Colour Barrels");
+        for (int k = 0; k < 5; k++)
+        {
+            var drum = Block("Barrel", PrimitiveShape.Cylinder, new Vector3(-5.3f, 0.66f, 7f + k * 2.2f), new Vector3(0.8f, 1f, 0.8f), Color.Grey, row);
+            drum.SceneObject.AddComponent<RandomMaterial>();
+        }
     }
 
     // The host's own panels: the house ads and the share panel, each opened from a small button.

@@ -38,6 +38,7 @@ public static class TestScene
         var share = SharePanel(root, backButton.SceneObject, out var takeScreenshot);
         AdsPanel(root);
         PicturePanel(root, share);
+        TextButton(root, "btn_Effects", "Effects", Muted, BottomRight, new Vector2(-150, 70), new Vector2(220, 70), () => SceneFlow.Load(ShowcaseScene.Name, "effects button"));
         root.AddComponent<FocusScope>(s =>
         {
             s.FirstSelected = takeScreenshot;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.Game.Effects;
 using Quillmarch.Game.Frontend;
 using Quillmarch.Game.Track;
 using Quillmarch.Platform.Physics;
@@ -60,6 +61,7 @@ public static class Pickups
             .Transform.LocalRotation = Rotations.FromEuler(180f, 0f, 0f);
         TownKit.Box(gem, "Table", new Vector3(0f, 1.62f, 0f), new Vector3(0.5f, 0.04f, 0.5f), GemCore, PrimitiveShape.Cylinder, shadow: false);
         gem.AddComponent<DiamondScript>(d => d.Particle = Sparkle());
+        gem.AddComponent<Rotate>();
         return gem;
     }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quillmarch.Game.Content.Effects;
+using Quillmarch.Game.Effects;
 using Quillmarch.Platform.Physics;
 using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
@@ -38,6 +40,7 @@ public static class TrackProps
         TownKit.Box(kit, "Cross Bar", new Vector3(0f, 1.16f, 0f), new Vector3(0.5f, 0.03f, 0.15f), KitCross, shadow: false);
         TownKit.Box(kit, "Cross Post", new Vector3(0f, 1.16f, 0f), new Vector3(0.15f, 0.03f, 0.5f), KitCross, shadow: false);
         TownKit.Box(kit, "Front Cross", new Vector3(0f, 0.9f, -0.36f), new Vector3(0.35f, 0.12f, 0.02f), KitCross, shadow: false);
+        PickupEffects.Dress(kit, new Color(1f, 0.35f, 0.35f));
         return kit;
     }
 
@@ -62,6 +65,7 @@ public static class TrackProps
             p.SpreadAngle = 60f;
             p.EmitRadius = 0.4f;
         });
+        PickupEffects.Dress(orb, new Color(0.8f, 0.5f, 1f));
         return orb;
     }
 
@@ -91,7 +95,8 @@ public static class TrackProps
     public static SceneObject Barrel(SceneObject parent, Vector3 at)
     {
         var barrel = Prop(parent, "Barrel", at, new Vector3(0.9f, 1.2f, 0.9f));
-        TownKit.Box(barrel, "Drum", new Vector3(0f, 0.6f, 0f), new Vector3(0.85f, 1.2f, 0.85f), BarrelRed, PrimitiveShape.Cylinder);
+        var drum = TownKit.Box(barrel, "Drum", new Vector3(0f, 0.6f, 0f), new Vector3(0.85f, 1.2f, 0.85f), BarrelRed, PrimitiveShape.Cylinder);
+        ColourMaterials.Paint(drum);
         TownKit.Box(barrel, "Band", new Vector3(0f, 0.35f, 0f), new Vector3(0.88f, 0.06f, 0.88f), BarrelBand, PrimitiveShape.Cylinder, shadow: false);
         TownKit.Box(barrel, "Band", new Vector3(0f, 0.85f, 0f), new Vector3(0.88f, 0.06f, 0.88f), BarrelBand, PrimitiveShape.Cylinder, shadow: false);
         return barrel;
@@ -173,6 +178,8 @@ public static class TrackProps
         {
             var wheel = TownKit.Box(car, "Wheel", new Vector3(x, 0.35f, z), new Vector3(0.7f, 0.25f, 0.7f), Tyre, PrimitiveShape.Cylinder);
             wheel.Transform.LocalRotation = Rotations.FromEuler(0f, 0f, 90f);
+            // Still turning after the crash, slowly, as a wheel in the air does.
+            wheel.AddComponent<WheelMover>(w => { w.Y = true; w.turnSpeed = 1.5f; w.direction = x < 0f ? 1f : -1f; });
         }
         car.AddComponent<ParticleEffect>(p =>
         {

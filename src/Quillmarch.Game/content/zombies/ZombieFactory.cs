@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.Game.Content.Effects;
 using Quillmarch.Game.Zombies;
 using Quillmarch.Platform.Animation;
 using Quillmarch.Platform.Physics;
@@ -68,6 +69,7 @@ public static class ZombieFactory
     private static void AddDeath(SceneObject zombie, ZombieSpec recipe, ZombieBody.Built built, float size, SceneObject? blastHolder)
     {
         var fx = ZombieEffects.BuildDeath(zombie, size);
+        ZombieBurn.Attach(zombie, fx.Fire, size);
         switch (recipe.Look)
         {
             case ZombieLook.Boss or ZombieLook.Devil:
