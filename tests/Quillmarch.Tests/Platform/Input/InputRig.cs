@@ -14,7 +14,8 @@ internal sealed class InputRig : IDisposable
         Screen.Reset();
         Log.Clear();
         Source = source ?? Manual;
-        State = new InputState(Source);
+        // The rig stands alone: no ad or share sheet of an engine another test left behind holds input back.
+        State = new InputState(Source) { Ads = static () => null, Share = static () => null };
     }
 
     public ManualInputSource Manual { get; } = new();
