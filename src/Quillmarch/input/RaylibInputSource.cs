@@ -15,11 +15,13 @@ namespace Quillmarch.Input;
 public sealed class RaylibInputSource : IInputSource
 {
     private static readonly Func<KeyboardKey, bool> IsKeyDown = key => Raylib.IsKeyDown(key);
+    private static readonly Func<int> NextPressed = () => Raylib.GetKeyPressed();
     private static readonly Func<GamepadButton, bool> IsPadDown = button => Raylib.IsGamepadButtonDown(0, button);
 
     public void Poll(InputFrame frame, long frameNumber, float unscaledDelta)
     {
         RaylibKeys.Read(frame.KeysHeld, IsKeyDown);
+        RaylibKeys.ReadPressed(frame.KeysHeld, NextPressed);
         if (Raylib.IsGamepadAvailable(0)) GamepadKeys.Read(frame.KeysHeld, IsPadDown);
         frame.SetPointerButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         frame.SetPointerButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));

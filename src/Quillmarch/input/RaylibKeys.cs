@@ -61,4 +61,23 @@ public static class RaylibKeys
             if (isDown(table[i].Device))
                 keys.Set(table[i].Key);
     }
+
+    private static readonly Dictionary<KeyboardKey, Key> ByDevice = Table.ToDictionary(e => e.Device, e => e.Key);
+
+    /// <summary>
+    /// Mark every key the window saw go down since the last frame, from its queue of presses
+    /// (<paramref name="nextPressed"/> gives 0 when it is empty). A quick tap can be pressed and let
+    /// go between two frames, most of all in a slow frame just after a scene loads; the held state
+    /// alone would never show it, so the game gets it as held for this frame and let go the next.
+    /// </summary>
+    public static void ReadPressed(KeySet keys, Func<int> nextPressed)
+    {
+        // The queue is short (a few keys a frame); the bound keeps a broken one from holding the frame.
+        for (int i = 0; i < 64; i++)
+        {
+            int code = nextPressed();
+            if (code == 0) return;
+            if (ByDevice.TryGetValue((KeyboardKey)code, out var key)) keys.Set(key);
+        }
+    }
 }

@@ -12,7 +12,14 @@ public class KeyboardMappingTests
     {
         public readonly HashSet<KeyboardKey> Held = new();
 
-        public void Poll(InputFrame frame, long frameNumber, float unscaledDelta) => RaylibKeys.Read(frame.KeysHeld, Held.Contains);
+        // Keys pressed since the last frame, whether or not they are still held.
+        public readonly Queue<KeyboardKey> Pressed = new();
+
+        public void Poll(InputFrame frame, long frameNumber, float unscaledDelta)
+        {
+            RaylibKeys.Read(frame.KeysHeld, Held.Contains);
+            RaylibKeys.ReadPressed(frame.KeysHeld, () => Pressed.TryDequeue(out var key) ? (int)key : 0);
+        }
     }
 
     [Fact]
@@ -62,5 +69,21 @@ public class KeyboardMappingTests
         var s = rig.State;
         Assert.True(s.GetKey(Key.A) && s.GetKey(Key.Escape) && s.GetKey(Key.F11) && s.GetKey(Key.D1));
         Assert.True(s.GetButton("Cancel"));
+    }
+
+    [Fact]
+    public void AKeyPressedAndLetGoBetweenTwoFramesIsStillOnePress()
+    {
+        var keyboard = new FakeKeyboard();
+        using var rig = new InputRig(keyboard);
+        rig.Step();
+        keyboard.Pressed.Enqueue(KeyboardKey.Enter); // down and up again before the frame reads the keys
+        var s = rig.Step();
+        Assert.True(s.GetKeyDown(Key.Enter));
+        s = rig.Step();
+        Assert.True(s.GetKeyUp(Key.Enter));
+        Assert.False(s.GetKey(Key.Enter));
+        s = rig.Step();
+        Assert.False(s.GetKeyDown(Key.Enter) || s.GetKeyUp(Key.Enter));
     }
 }
