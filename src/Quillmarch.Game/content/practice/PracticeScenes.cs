@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmarch.Game.Content.Runner;
 using Quillmarch.Game.Content.Scenes;
 using Quillmarch.Game.Player;
+using Quillmarch.Game.Services;
 using Quillmarch.Platform.Scene;
 
 namespace Quillmarch.Game.Content.Practice;
@@ -57,6 +58,7 @@ public static class PracticeScenes
         var keys = new SceneObject("Keys");
         keys.AddComponent<GestureMapOff>();
         keys.AddComponent<KeyPressPaused>();
+        keys.AddComponent<BannerOff>();
         PracticeHud.Build(title, runner.Transform, starting, playing);
     }
 }

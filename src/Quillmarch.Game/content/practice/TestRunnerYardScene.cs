@@ -6,6 +6,7 @@ using Quillmarch.Game.Content.Track;
 using Quillmarch.Game.Content.Zombies;
 using Quillmarch.Game.Frontend;
 using Quillmarch.Game.Player;
+using Quillmarch.Game.Services;
 using Quillmarch.Game.Weapons;
 using Quillmarch.Platform.Animation;
 using Quillmarch.Platform.Input;
@@ -105,6 +106,7 @@ public static class TestRunnerYardScene
         var root = Canvas("TestRunnerHud").SceneObject;
         root.SetActive(false);
         var back = root.AddComponent<ShopHandler>(h => h.BackSceneName = SceneFlow.IntroLevel);
+        root.AddComponent<BannerOff>();
         var card = Place("TitleCard", root, TopLeft, new Vector2(220, -60), new Vector2(400, 90));
         Picture(card, "panel", Ink);
         Label(card, "Title", "TEST RUNNER", 30, Top, new Vector2(0, -26), new Vector2(380, 36), color: Gold, outline: false);

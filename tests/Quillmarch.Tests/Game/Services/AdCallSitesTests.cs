@@ -18,6 +18,9 @@ public class AdCallSitesTests
     [InlineData("MeScene", false)]
     [InlineData("GamePlay", false)]
     [InlineData("Infinite Run", false)]
+    [InlineData("straightPathsLevel", false)]
+    [InlineData("rotatedPathsLevel", false)]
+    [InlineData("TestRunnerYard", false)]
     public void The_banner_stands_at_the_top_in_the_menus_and_is_hidden_in_the_shop_the_profile_and_the_run(string scene, bool shown)
     {
         var rig = new FrontDoorRig();
