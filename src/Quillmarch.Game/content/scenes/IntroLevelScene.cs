@@ -22,7 +22,7 @@ public static class IntroLevelScene
     {
         scenes.Register(Name, () => Build());
         scenes.Register(IntroLevel.TestRunnerYard, () => Practice.TestRunnerYardScene.Build());
-        LoadingScreen.RegisterTimed(scenes, SceneFlow.IntroLoading, Name, "Two short roads and a yard to learn the moves in");
+        LoadingScreen.RegisterTimed(scenes, SceneFlow.IntroLoading, Name, "Two short roads and two yards to learn the moves in");
     }
 
     public static IntroLevel Build()
@@ -34,7 +34,7 @@ public static class IntroLevelScene
         var back = root.AddComponent<ShopHandler>();
         FrontDoorLook.NightBackdrop(root);
         Label(root, "Title", "PRACTICE", 60, Top, new Vector2(0, -120), new Vector2(800, 80), color: Gold);
-        Label(root, "Tagline", "A short road to try the moves, with nothing to lose", 28, Top, new Vector2(0, -180), new Vector2(1000, 40), outline: false);
+        Label(root, "Tagline", "Short roads and yards to try the moves, with nothing to lose", 28, Top, new Vector2(0, -180), new Vector2(1000, 40), outline: false);
 
         // Two by two: the roads on top, the yards below.
         var straight = Card(root, "StraightLevelClick", "Straight road", "three lanes: steer and jump", FrontDoorLook.Orange, new Vector2(-250, 60), intro.StraightLevelClick);
