@@ -26,6 +26,7 @@ public sealed class SoakOptions
     [
         "Splash", "MainMenu", "CarShop", "MeScene", "IAP Shop", "IntroLoading", "IntroLevel",
         "straightPathsLevel", "rotatedPathsLevel", "TestScene", "LevelSelection", "TestRunnerYard",
+        "EnemyYard",
     ];
 
     private static List<(string, Way)> DefaultScreens() =>

@@ -21,5 +21,6 @@ public static class GameScenes
         TestScene.Register(scenes);
         CarShopScene.Register(scenes);
         ProfileScene.Register(scenes);
+        EnemyYardScene.Register(scenes);
     }
 }

@@ -27,6 +27,8 @@ public static class SceneFlow
     public const string IntroLoading = "IntroLoading";
     public const string StraightPathsLevel = "straightPathsLevel";
     public const string RotatedPathsLevel = "rotatedPathsLevel";
+    /// <summary>The practice chooser's yard of the spitter and the cannon.</summary>
+    public const string EnemyYard = "EnemyYard";
 
     public static bool Exists(string scene) => Engine.Current?.Scenes.Exists(scene) ?? false;
 
