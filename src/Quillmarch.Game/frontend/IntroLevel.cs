@@ -13,4 +13,6 @@ public sealed class IntroLevel : Component
     public void RotatedLevelClick() => SceneFlow.Load(SceneFlow.RotatedPathsLevel, "practice chooser");
 
     public void TestRunnerClick() => SceneFlow.Load(TestRunnerYard, "practice chooser");
+
+    public void EnemyYardClick() => SceneFlow.Load(SceneFlow.EnemyYard, "practice chooser");
 }

@@ -40,8 +40,7 @@ public static class IntroLevelScene
         var straight = Card(root, "StraightLevelClick", "Straight road", "three lanes: steer and jump", FrontDoorLook.Orange, new Vector2(-250, 60), intro.StraightLevelClick);
         Card(root, "RotatedLevelClick", "Turning road", "turn at the corners", Calm, new Vector2(250, 60), intro.RotatedLevelClick);
         Card(root, "TestRunnerClick", "Test runner", "a yard with a zombie", FrontDoorLook.Violet, new Vector2(-250, -130), intro.TestRunnerClick);
-        Card(root, "EnemyYardClick", "Enemy yard", "the spitter and the cannon", Stop, new Vector2(250, -130),
-            () => SceneFlow.Load(SceneFlow.EnemyYard, "practice chooser"));
+        Card(root, "EnemyYardClick", "Enemy yard", "the spitter and the cannon", Stop, new Vector2(250, -130), intro.EnemyYardClick);
 
         var backButton = TextButton(root, "btn_Back", "Back", Muted, BottomLeft, new Vector2(150, 70), new Vector2(220, 70), back.btn_Back);
         backButton.SceneObject.AddComponent<ButtonKey>(k => k.Key = Key.Backspace);
