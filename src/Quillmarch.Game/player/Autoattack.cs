@@ -1,5 +1,6 @@
 using System.Collections;
 using Quillmarch.Game.Core;
+using Quillmarch.Game.Weapons;
 using Quillmarch.Platform.Diagnostics;
 using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.Timing;
@@ -26,10 +27,22 @@ public sealed class Autoattack : Component
     private IEnumerator CollectWeapon()
     {
         yield return Wait.Seconds(0.6f);
-        Weapon = SceneObject.FindAllWithTag(WeaponTag);
+        Weapon = SceneObject.FindAllWithTag(WeaponTag).FindAll(IsHeldWeaponPart);
         Instance = this;
-        // The weapon starts disarmed.
+        // The held weapon is built carrying the tag so that it can be found here; it starts disarmed.
         SetTags(SceneObject.Untagged);
+    }
+
+    /// <summary>
+    /// A part of what the runner swings: on the runner itself (its sweep, a weapon already in the
+    /// hand) or of the chosen weapon still on its way into the hand. An arrow already shot or a
+    /// thrown weapon's strike volume carries the tag too, and must keep it: it is in flight to kill.
+    /// </summary>
+    private bool IsHeldWeaponPart(SceneObject part)
+    {
+        for (var t = part.Transform; t != null; t = t.Parent)
+            if (t == Transform) return true;
+        return part.GetComponentInParent<WeaponAllocator>() != null;
     }
 
     public void AddTag()

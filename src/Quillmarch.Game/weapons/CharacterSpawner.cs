@@ -11,6 +11,7 @@ namespace Quillmarch.Game.Weapons;
 /// On the run manager's object: brings the character chosen in the shop to the spawn point and
 /// hands it to the run manager, then, 0.4 s later, the chosen weapon. The scene's own runner and
 /// weapon stand down when a choice is found, so the one object tagged "Player" is the chosen one.
+/// The Archer takes no weapon: it shoots on the attack.
 /// </summary>
 public sealed class CharacterSpawner : Component
 {
@@ -54,10 +55,22 @@ public sealed class CharacterSpawner : Component
 
     public void SpawnWeapon()
     {
+        // The Archer's attack is the bow: a melee weapon beside it would swing while F shoots.
+        if (FieldedArcher())
+        {
+            StandDown(Weapons, -1);
+            return;
+        }
         int chosen = StoredChoice.Find(StoredChoice.WeaponKey, Weapons.Length);
         if (chosen < 0 || Weapons[chosen] == null) return;
         StandDown(Weapons, chosen);
         Weapons[chosen].SetActive(true);
+    }
+
+    private bool FieldedArcher()
+    {
+        var runner = GetComponent<GameManager>()?.Player ?? SceneObject.FindWithTag(Constants.PlayerTag);
+        return runner != null && runner.IsAlive && runner.GetComponent<EvaController>() != null;
     }
 
     private static void StandDown(SceneObject[] all, int chosen)

@@ -30,8 +30,30 @@ public sealed class ThrowGas : Component
     public const float LaunchDelay = 0.1f;
 
     private bool _finished;
+    private bool _deathLooked;
+    private AshDeathEffect? _ashDeath;
+    private FatZombieDeath? _fatDeath;
 
     protected override void OnCreated() => Target ??= Facing.FindRunner();
+
+    /// <summary>
+    /// From the fatal hit on, through the whole dissolve, the zombie is done: it spits no new ball,
+    /// though one already in the air flies on to where it was aimed.
+    /// </summary>
+    public bool ZombieDying
+    {
+        get
+        {
+            // Looked up at the first throw: the range may be fitted to its zombie after it is made.
+            if (!_deathLooked)
+            {
+                _ashDeath = GetComponentInParent<AshDeathEffect>();
+                _fatDeath = GetComponentInParent<FatZombieDeath>();
+                _deathLooked = true;
+            }
+            return _ashDeath?.IsDying == true || _fatDeath?.IsDying == true;
+        }
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -63,6 +85,7 @@ public sealed class ThrowGas : Component
 
     private void Launch()
     {
+        if (ZombieDying) return;
         if (Poison == null || PoisonPoint == null || Runner() == null) return;
         Poison.Position = PoisonPoint.Position;
         Poison.SceneObject.SetActive(true);

@@ -27,6 +27,10 @@ internal static class SpriteArt
             case SpriteId.Play: Play(c); break;
             case SpriteId.Pause: Pause(c); break;
             case SpriteId.Sword: Sword(c); break;
+            case SpriteId.Mace: Mace(c); break;
+            case SpriteId.Spear: Spear(c); break;
+            case SpriteId.Axe: Axe(c); break;
+            case SpriteId.Bow: Bow(c); break;
         }
     }
 
@@ -172,6 +176,75 @@ internal static class SpriteArt
         c.Stroke(p => Sdf.RoundBox(Local(p), new(34, 96), new(94, 108), 5), 3f, dark);
         c.Fill(p => Sdf.Circle(Local(p), new(64, 133), 7.5f), gold);
         c.Stroke(p => Sdf.Circle(Local(p), new(64, 133), 7.5f), 3f, dark);
+    }
+
+    // The weapons that share the sword's slant, steel and wood, so the attack button reads as one set.
+    private static readonly Color Steel = new(214, 222, 234, 255);
+    private static readonly Color SteelEdge = new(66, 76, 94, 255);
+    private static readonly Color Wood = new(150, 92, 44, 255);
+    private static readonly Color WoodEdge = new(70, 40, 18, 255);
+
+    private static Vector2 Slant(Vector2 p) => Sdf.Rotate(p, Centre, -45f);
+
+    private static void Haft(SpriteCanvas c, Vector2 from, Vector2 to, float radius)
+    {
+        c.Fill(p => Sdf.Segment(Slant(p), from, to, radius), Wood);
+        c.Stroke(p => Sdf.Segment(Slant(p), from, to, radius), 3f, WoodEdge);
+    }
+
+    private static void Mace(SpriteCanvas c)
+    {
+        Haft(c, new(64, 62), new(64, 132), 6f);
+        c.Fill(p => Sdf.RoundBox(Slant(p), new(54, 112), new(74, 122), 3), new Color(232, 172, 40, 255));
+        var spikes = Star(new Vector2(64, 38), 38, 20, 8);
+        c.Fill(p => Sdf.Polygon(Slant(p), spikes), new Color(150, 156, 170, 255));
+        c.Stroke(p => Sdf.Polygon(Slant(p), spikes), 3.5f, SteelEdge);
+        c.Fill(p => Sdf.Circle(Slant(p), new(64, 38), 22), new Color(120, 126, 140, 255));
+        c.Stroke(p => Sdf.Circle(Slant(p), new(64, 38), 22), 3.5f, SteelEdge);
+        c.Fill(p => Sdf.Circle(Slant(p), new(56, 30), 6), new Color(235, 240, 250, 200));
+    }
+
+    private static void Spear(SpriteCanvas c)
+    {
+        Vector2[] point = [new(64, -14), new(78, 14), new(70, 40), new(58, 40), new(50, 14)];
+        Haft(c, new(64, 36), new(64, 142), 5f);
+        c.Fill(p => Sdf.RoundBox(Slant(p), new(55, 38), new(73, 48), 3), new Color(232, 172, 40, 255));
+        c.Stroke(p => Sdf.RoundBox(Slant(p), new(55, 38), new(73, 48), 3), 3f, WoodEdge);
+        c.Fill(p => Sdf.Polygon(Slant(p), point), Steel);
+        c.Fill(p => Sdf.Segment(Slant(p), new(64, -4), new(64, 36), 1.6f), new Color(160, 172, 190, 255));
+        c.Stroke(p => Sdf.Polygon(Slant(p), point), 3.5f, SteelEdge);
+    }
+
+    private static void Axe(SpriteCanvas c)
+    {
+        Vector2[] blade = [new(60, 18), new(80, 14), new(96, 4), new(102, 32), new(96, 60), new(80, 50), new(60, 46)];
+        Haft(c, new(64, 8), new(64, 134), 6f);
+        c.Fill(p => Sdf.Polygon(Slant(p), blade), Steel);
+        c.Fill(p => Sdf.Segment(Slant(p), new(97, 10), new(97, 54), 2.5f), new Color(245, 248, 255, 255));
+        c.Stroke(p => Sdf.Polygon(Slant(p), blade), 3.5f, SteelEdge);
+        c.Fill(p => Sdf.RoundBox(Slant(p), new(54, 14), new(74, 50), 4), new Color(120, 126, 140, 255));
+        c.Stroke(p => Sdf.RoundBox(Slant(p), new(54, 14), new(74, 50), 4), 3f, SteelEdge);
+    }
+
+    // A drawn bow with an arrow on the string, the arrow along the sword's slant.
+    private static void Bow(SpriteCanvas c)
+    {
+        var arcCentre = new Vector2(64, 88);
+        const float radius = 50f;
+        float Limb(Vector2 q) => MathF.Max(Sdf.Ring(q, arcCentre, radius, 7f), q.Y - 74f);
+        var tipL = new Vector2(64 - 48f, 74);
+        var tipR = new Vector2(64 + 48f, 74);
+        c.Fill(p => Sdf.Segment(Slant(p), tipL, new(64, 100), 1.6f), new Color(245, 240, 225, 255));
+        c.Fill(p => Sdf.Segment(Slant(p), tipR, new(64, 100), 1.6f), new Color(245, 240, 225, 255));
+        c.Fill(p => Limb(Slant(p)), Wood);
+        c.Stroke(p => Limb(Slant(p)), 3f, WoodEdge);
+        Vector2[] head = [new(64, -4), new(74, 16), new(54, 16)];
+        Vector2[] fletch = [new(64, 96), new(76, 112), new(76, 124), new(64, 110), new(52, 124), new(52, 112)];
+        c.Fill(p => Sdf.Segment(Slant(p), new(64, 14), new(64, 104), 2.5f), new Color(120, 70, 30, 255));
+        c.Fill(p => Sdf.Polygon(Slant(p), head), Steel);
+        c.Stroke(p => Sdf.Polygon(Slant(p), head), 3f, SteelEdge);
+        c.Fill(p => Sdf.Polygon(Slant(p), fletch), new Color(226, 52, 36, 255));
+        c.Stroke(p => Sdf.Polygon(Slant(p), fletch), 2.5f, new Color(110, 20, 14, 255));
     }
 
     private static Vector2[] Star(Vector2 centre, float outer, float inner, int points)

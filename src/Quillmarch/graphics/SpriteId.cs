@@ -16,4 +16,8 @@ public enum SpriteId
     Play,
     Pause,
     Sword,
+    Mace,
+    Spear,
+    Axe,
+    Bow,
 }

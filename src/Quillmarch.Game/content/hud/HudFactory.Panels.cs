@@ -69,7 +69,7 @@ public static partial class HudFactory
             "Drag left or right to steer  (Left / Right)",
             "Swipe up to jump, down to slide  (Up or Space / Down)",
             "Swipe sideways at a crossing to turn",
-            "Tap the sword to smash zombies  (F)",
+            "Tap the weapon button to attack  (F)",
             "Shield, board, auto smash  (1, 2, 3)",
             "Health kit, special attack  (4, 5)",
             "Reach the finish to clear the level",

@@ -131,6 +131,8 @@ public static partial class HudFactory
     {
         var attack = IconButton(gamePlay, name, "sword", UiKit.Stop, BottomRight, new Vector2(-120, 120), 176, bars.Attack, iconShare: 0.58f);
         attack.SceneObject.AddComponent<ButtonKey>(k => k.Key = Key.F);
+        var icon = attack.SceneObject.Transform.Find("Icon")?.SceneObject.GetComponent<Image>();
+        attack.SceneObject.AddComponent<AttackIcon>(a => a.Icon = icon);
         Label(attack.SceneObject, "KeyHint", "F", 18, Bottom, new Vector2(0, -14), new Vector2(40, 22), color: new Color(1f, 1f, 1f, 0.7f));
         return attack.SceneObject;
     }

@@ -73,7 +73,13 @@ public sealed class HumanoidPose : Component
         public float Drop, Bob;
     }
 
-    protected override void OnFirstFrame() => _runner = GetComponentInParent<PlayerControllerScriptt>();
+    [NotCloned] private bool _archer;
+
+    protected override void OnFirstFrame()
+    {
+        _runner = GetComponentInParent<PlayerControllerScriptt>();
+        _archer = GetComponentInParent<Quillmarch.Game.Weapons.EvaController>() != null;
+    }
 
     protected override void OnLateFrame()
     {
@@ -86,7 +92,10 @@ public sealed class HumanoidPose : Component
             case RunnerAnimator.Run: Running(t, 1f); break;
             case RunnerAnimator.Jump: Tucked(t); break;
             case RunnerAnimator.Slide: Sliding(t); break;
-            case RunnerAnimator.Attack: Swinging(t); break;
+            case RunnerAnimator.Attack:
+                if (_archer) Drawing(t);
+                else Swinging(t);
+                break;
             case RunnerAnimator.Dead: Falling(t); break;
             case RunnerAnimator.Respawn: Rising(t); break;
             case RunnerAnimator.Stumble: Stumbling(t); break;
@@ -154,6 +163,19 @@ public sealed class HumanoidPose : Component
         _pose.Spine.X = -65f * k;
         _pose.LeftArm = new(-40f * k, 0f, -30f * k);
         _pose.Drop = 0.55f * k;
+    }
+
+    // The Archer's attack: the bow arm goes out ahead, the string hand draws back to the chest and lets go at half way.
+    private void Drawing(float t)
+    {
+        Running(t, 0.3f);
+        float raise = Ease(Math.Min(1f, t / 0.2f)) * (t > 0.8f ? 1f - Ease((t - 0.8f) / 0.2f) : 1f);
+        _pose.LeftArm = new(-88f * raise, 0f, -8f);
+        _pose.LeftForearm.X = -5f;
+        float pull = t < 0.5f ? Ease(t / 0.5f) : 1f - Ease(Math.Min(1f, (t - 0.5f) / 0.15f));
+        _pose.RightArm = new(-80f * raise, 0f, 12f + 30f * pull);
+        _pose.RightForearm.X = -20f - 110f * pull;
+        _pose.Spine.Y = -20f * raise;
     }
 
     private void Swinging(float t)

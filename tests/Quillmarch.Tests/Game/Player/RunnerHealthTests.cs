@@ -276,6 +276,21 @@ public class RunnerHealthTests
     }
 
     [Fact]
+    public void AnArrowShotInTheFirstMomentsKeepsItsKillTagWhileTheHeldWeaponIsDisarmed()
+    {
+        var rig = new RunnerRig();
+        rig.Seconds(0.3f);
+        var arrow = SceneObject.Clone(Quillmarch.Game.Content.Weapons.ArcherKit.ShotTemplate(),
+            rig.Body.Position + new Vector3(0f, 1f, 60f), Quaternion.Identity);
+        rig.Seconds(0.4f);
+        Assert.True(arrow.IsAlive);
+        Assert.Equal("Weapon", arrow.Tag);
+        var weapon = rig.Object.GetComponent<Autoattack>()!;
+        Assert.Equal(WeaponParts, weapon.WeaponParts.Count);
+        Assert.All(weapon.WeaponParts, p => Assert.Equal(SceneObject.Untagged, p.Tag));
+    }
+
+    [Fact]
     public void ArmingDuringAnAutoSmashPlaysTheAttackSound()
     {
         var rig = new RunnerRig();

@@ -72,6 +72,32 @@ public class SpitterContentTests
         Assert.False(ball.ActiveSelf);
     }
 
+    [Fact]
+    public void A_spitter_in_its_dissolve_spits_no_new_ball_at_a_runner_coming_in_or_at_the_test_key()
+    {
+        var rig = new ZombieRig();
+        var keys = new Quillmarch.Platform.Input.ManualInputSource();
+        rig.Engine.InputSource = keys;
+        rig.Engine.DeveloperKeys = true;
+        var runner = GameRig.Runner(new Vector3(0f, 0f, -40f));
+        var (group, ball) = Group(new SceneObject("Track"));
+        group.SetActive(true);
+        rig.Seconds(0.5f);
+        var spitter = group.Transform.GetChild(0).SceneObject;
+        ZombieRig.Weapon("sword", spitter.Transform.Position + new Vector3(0f, 1f, 0f));
+        rig.Frames(2);
+
+        runner.Transform.Position = new Vector3(0f, 0f, 14f);
+        rig.Frames(2);
+        keys.SetKey(Quillmarch.Platform.Input.Key.A);
+        rig.Frames(1);
+        keys.SetKey(Quillmarch.Platform.Input.Key.A, false);
+        bool thrown = false;
+        for (int i = 0; i < 30 && spitter.ActiveSelf; i++) { rig.Frames(1); thrown |= ball.ActiveSelf; }
+        Assert.True(spitter.ActiveSelf, "the dissolve is over before the runner came in");
+        Assert.False(thrown);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
