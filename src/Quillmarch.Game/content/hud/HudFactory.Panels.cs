@@ -70,8 +70,8 @@ public static partial class HudFactory
             "Swipe up to jump, down to slide  (Up or Space / Down)",
             "Swipe sideways at a crossing to turn",
             "Tap the weapon button to attack  (F)",
-            "Shield, board, auto smash  (1, 2, 3)",
-            "Health kit, special attack  (4, 5)",
+            "Shield, board, auto smash, health, special  (1 to 5)",
+            "Drag the speed slider to run faster  (+ / -)",
             "Reach the finish to clear the level",
             "Pause (P), help (H), press (Enter), close (Escape)",
         ];

@@ -140,7 +140,7 @@ public static partial class HudFactory
     // The running speed along the bottom edge, with the tutorial's hand as the slider's fourth child.
     private static void SpeedControl(SceneObject gamePlay, PowerUpBarsHandler bars, HudSettings settings)
     {
-        Label(gamePlay, "SpeedCaption", "SPEED", 18, Bottom, new Vector2(-270, 44), new Vector2(90, 24), color: Gold);
+        Label(gamePlay, "SpeedCaption", "SPEED  - / +", 18, Bottom, new Vector2(-292, 44), new Vector2(140, 24), color: Gold);
         var sliderObject = Place("SpeedSlider", gamePlay, Bottom, new Vector2(0, 44), new Vector2(420, 30));
         var background = Fill("Background", sliderObject);
         Picture(background, "panel", Ink, takesPointer: true);
@@ -170,6 +170,7 @@ public static partial class HudFactory
         });
         slider.OnValueChanged.Add(_ => bars.ModifySPeed());
         bars.SpeedSlider = slider;
+        gamePlay.AddComponent<SpeedKeys>(k => k.Slider = slider);
     }
 
     /// <summary>

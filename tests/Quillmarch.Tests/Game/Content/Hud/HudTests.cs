@@ -128,4 +128,36 @@ public class HudTests
         Assert.Equal(2, builds);
         Assert.False(GameManagerScript.instance!.pnPleaseWait!.ActiveSelf);
     }
+
+    [Fact]
+    public void PlusAndMinusMoveTheSpeedSliderANotchAtATimeWithinItsRangeAndNotUnderAPanel()
+    {
+        var (engine, hud) = Level(firstTime: 1);
+        var keys = new Quillmarch.Platform.Input.ManualInputSource();
+        engine.InputSource = keys;
+        var slider = hud.Bars.SpeedSlider!;
+        slider.Value = slider.MinValue;
+        float notch = (slider.MaxValue - slider.MinValue) / SpeedKeys.Notches;
+        void Tap(Quillmarch.Platform.Input.Key key)
+        {
+            keys.SetKey(key);
+            engine.Frame(Dt);
+            keys.SetKey(key, false);
+            engine.Frame(Dt);
+        }
+
+        Tap(Quillmarch.Platform.Input.Key.Equal);
+        Tap(Quillmarch.Platform.Input.Key.KeypadPlus);
+        Assert.Equal(slider.MinValue + 2 * notch, slider.Value, 4);
+        Tap(Quillmarch.Platform.Input.Key.Minus);
+        Assert.Equal(slider.MinValue + notch, slider.Value, 4);
+        for (int i = 0; i < SpeedKeys.Notches + 3; i++) Tap(Quillmarch.Platform.Input.Key.Equal);
+        Assert.Equal(slider.MaxValue, slider.Value, 4);
+
+        hud.Flow.ShowHelpScreen();
+        engine.Frame(Dt);
+        Tap(Quillmarch.Platform.Input.Key.Minus);
+        Assert.Equal(slider.MaxValue, slider.Value, 4);
+        Assert.Empty(engine.Exceptions);
+    }
 }
