@@ -37,27 +37,30 @@ public static class EffectLooks
     {
         var o = parent.AddChild("fireFX");
         o.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
-        o.AddComponent<ParticleEffect>(p =>
-        {
-            p.Loop = true;
-            p.RateOverTime = 80f * size;
-            p.BurstCount = 0;
-            p.StartLifetime = 0.75f;
-            p.StartSize = 0.45f * size;
-            p.EndSize = 0.08f;
-            p.StartColor = new Color(1f, 0.85f, 0.25f);
-            p.EndColor = new Color(0.9f, 0.15f, 0.02f, 0f);
-            p.StartSpeed = 2.2f;
-            p.SpreadAngle = 18f;
-            p.EmitRadius = 0.3f * size;
-            p.Gravity = -1.5f;
-            p.Randomness = 0.5f;
-            p.MaxParticles = 100;
-        });
+        o.AddComponent<ParticleEffect>(p => Flame(p, size));
         var lamp = parent.AddChild("ExplodeLight");
         lamp.Transform.LocalPosition = new Vector3(0f, 1.2f * size, 0.4f);
         var light = lamp.AddComponent<Light>(l => { l.Color = new Color(1f, 0.5f, 0.15f); l.Intensity = 0f; l.Range = 6f * size; });
         return (o, light);
+    }
+
+    /// <summary>The look of flames licking up a body of <paramref name="size"/>: a burning zombie's and the fire stand's.</summary>
+    public static void Flame(ParticleEffect p, float size)
+    {
+        p.Loop = true;
+        p.RateOverTime = 70f * size;
+        p.BurstCount = 0;
+        p.StartLifetime = 0.7f;
+        p.StartSize = 0.45f * size;
+        p.EndSize = 0.08f;
+        p.StartColor = new Color(1f, 0.85f, 0.25f);
+        p.EndColor = new Color(0.9f, 0.15f, 0.02f, 0f);
+        p.StartSpeed = 2.2f;
+        p.SpreadAngle = 18f;
+        p.EmitRadius = 0.35f * size;
+        p.Gravity = -1.5f;
+        p.Randomness = 0.5f;
+        p.MaxParticles = 96;
     }
 
     /// <summary>A jagged bolt from the sky to the feet, with sparks where it lands; seen for half a second.</summary>

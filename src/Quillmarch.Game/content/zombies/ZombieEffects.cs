@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.Game.Content.Effects;
 using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
 
@@ -17,23 +18,7 @@ internal static class ZombieEffects
     {
         var fire = zombie.AddChild("fireFX");
         fire.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
-        fire.AddComponent<ParticleEffect>(p =>
-        {
-            p.Loop = true;
-            p.RateOverTime = 70f * size;
-            p.BurstCount = 0;
-            p.StartLifetime = 0.7f;
-            p.StartSize = 0.45f * size;
-            p.EndSize = 0.08f;
-            p.StartColor = new Color(1f, 0.85f, 0.25f);
-            p.EndColor = new Color(0.9f, 0.15f, 0.02f, 0f);
-            p.StartSpeed = 2.2f;
-            p.SpreadAngle = 18f;
-            p.EmitRadius = 0.35f * size;
-            p.Gravity = -1.5f;
-            p.Randomness = 0.5f;
-            p.MaxParticles = 96;
-        });
+        fire.AddComponent<ParticleEffect>(p => EffectLooks.Flame(p, size));
         fire.AddComponent<Light>(l =>
         {
             l.Kind = LightKind.Point;
