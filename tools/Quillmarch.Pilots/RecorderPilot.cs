@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmarch.Game.Content;
 using Quillmarch.Game.Core;
+using Quillmarch.Game.Level;
 using Quillmarch.Game.Player;
 using Quillmarch.Platform.Input;
 using Quillmarch.Platform.Physics;
@@ -21,6 +22,8 @@ public sealed class RecorderPilot : IPilot
     private readonly SceneClock _scene = new();
     private PilotInput? _input;
     private bool _playing, _pressedNext;
+    private readonly LanePlanner _lanes = new();
+    private string? _steering;
     private long _lastJump = -100, _lastAttack = -100, _lastSlide = -100, _lastSwipe = -100;
 
     /// <param name="mode">"runner", "level" or "flow": what <see cref="Record"/> plays.</param>
@@ -50,7 +53,7 @@ public sealed class RecorderPilot : IPilot
     {
         _input = input;
         _scene.Tick(engine, f);
-        if (_scene.Changed) _playing = false;
+        if (_scene.Changed) { _playing = false; Hold(f, null); }
         long since = _scene.Since;
         if (_scene.SceneName == "LevelSelection" && since == 20) Say(f, "click-object Level1");
         if (!SceneClock.IsPlayScene(_scene.SceneName)) return;
@@ -72,64 +75,80 @@ public sealed class RecorderPilot : IPilot
     {
         var runner = SceneObject.FindWithTag("Player");
         var pc = runner?.GetComponent<PlayerControllerScriptt>();
-        if (runner == null || pc == null || !pc.Enabled) return;
+        if (runner == null || pc == null || !pc.Enabled) { Hold(f, null); return; }
         var t = runner.Transform;
 
-        if (GameManager.Instance.CanSwipe && f - _lastSwipe > 30)
+        if (GameManager.Instance.CanSwipe && f - _lastSwipe > 30 && Corner(t.Position) is { } corner && corner.Along >= SwipeAt)
         {
-            Say(f, "key-tap " + CornerDirection(t.Position));
+            Say(f, "key-tap " + (corner.Left ? "Left" : "Right"));
             _lastSwipe = f;
         }
 
-        foreach (var o in Engine.Current!.ActiveScene!.AllObjects)
+        var (x, things) = LanePlanner.Look(t.Position, pc.NormalRotation, Engine.Current!.ActiveScene!, pc.CanDestroyFatZombie);
+        bool sword = HasSword();
+        float target = _lanes.Plan(x, pc.speed * 3f, things, sword);
+        foreach (var thing in things)
         {
-            if (!o.ActiveInScene) continue;
-            bool obstacle = o.Tag == "Obstacle", zombie = o.Tag is "Zombie" or "Fat Zombie" or "ZombieHand";
-            if (!obstacle && !zombie) continue;
-            var c = o.GetComponent<Collider>();
-            if (c == null || !c.Enabled) continue;
-            if (!Ahead(t, c, out float distance)) continue;
-            if (zombie)
+            if (thing.MaxX < x - 0.9f || thing.MinX > x + 0.9f || thing.MaxZ < -0.5f) continue;
+            float distance = thing.MinZ;
+            switch (thing.Kind)
             {
-                if (distance < 5f && f - _lastAttack > 25) { Say(f, "key-tap F"); _lastAttack = f; }
-            }
-            else if (c.BoundsMax.Y < 1.4f)
-            {
-                if (distance is > 1f and < 3.6f && f - _lastJump > 40 && pc.groundedPlayer) { Say(f, "key-tap Up"); _lastJump = f; }
-            }
-            else if (c.BoundsMin.Y > 0.6f && distance < 3f && f - _lastSlide > 50)
-            {
-                Say(f, "key-tap Down");
-                _lastSlide = f;
+                case RoadThing.Zombie or RoadThing.Target:
+                    if (sword && distance < 5f && f - _lastAttack > 25) { Say(f, "key-tap F"); _lastAttack = f; }
+                    break;
+                case RoadThing.Low:
+                    if (distance is > 1f and < 3.6f && f - _lastJump > 40 && pc.groundedPlayer) { Say(f, "key-tap Up"); _lastJump = f; }
+                    break;
+                case RoadThing.High:
+                    if (distance < 3f && f - _lastSlide > 50) { Say(f, "key-tap Down"); _lastSlide = f; }
+                    break;
             }
         }
+        // A press of an arrow inside a corner's swipe volume is a swipe: hold none there.
+        if (Trace && f % 30 == 0) Console.WriteLine($"TRACE {f} at {t.Position} x {x:0.0} target {target:0.0} yaw {pc.NormalRotation:0} spd {pc.speed:0.0} hp {pc.RemainingHealthPoints} things {string.Join(",", things.Where(k => k.MinZ < 20 && k.MaxZ > -1).Select(k => $"{k.Kind}[{k.MinX:0.0}..{k.MaxX:0.0}@{k.MinZ:0}]"))}");
+        string? want = GameManager.Instance.CanSwipe ? null
+            : x < target - SteerSlack ? "Right"
+            : x > target + SteerSlack ? "Left"
+            : null;
+        Hold(f, want);
     }
 
-    // Is the collider in the runner's lane, and how far ahead does it start (runner space)?
-    private static bool Ahead(Transform runner, Collider c, out float distance)
+    // The dash and the bomb take the sword away; zombies are then to be steered round.
+    private static bool HasSword() =>
+        SceneObject.FindComponent<MissionAI>()?.mission is not (Mission.Mission2 or Mission.Mission5);
+
+    private const float SteerSlack = 0.3f;
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("QM_TRACE") != null;
+
+    // Steering is held, as a finger on the key would hold it.
+    private void Hold(long f, string? want)
     {
-        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
-        for (int k = 0; k < 4; k++)
-        {
-            var corner = new Vector3((k & 1) == 0 ? c.BoundsMin.X : c.BoundsMax.X, 1f, (k & 2) == 0 ? c.BoundsMin.Z : c.BoundsMax.Z);
-            var local = runner.InverseTransformPoint(corner);
-            minX = MathF.Min(minX, local.X); maxX = MathF.Max(maxX, local.X);
-            minZ = MathF.Min(minZ, local.Z); maxZ = MathF.Max(maxZ, local.Z);
-        }
-        distance = minZ;
-        return maxZ >= -0.5f && minZ <= 9f && maxX >= -0.9f && minX <= 0.9f;
+        if (want == _steering) return;
+        if (_steering != null) Say(f, "key-up " + _steering);
+        if (want != null) Say(f, "key-down " + want);
+        _steering = want;
     }
 
-    // The corner piece's name says which way it turns.
-    private static string CornerDirection(Vector3 at)
+    // Swiped here (runner-space z from the swipe volume's centre, which lies 1 short of the turn
+    // line) the runner comes out of the corner near the middle of the new street, a lane's step
+    // from either side: swiped at the volume's near end it would come out on the far kerb.
+    private const float SwipeAt = 0.6f;
+
+    // The corner whose swipe volume the runner is in: which way it turns, how far along it the runner is.
+    private static (bool Left, float Along)? Corner(Vector3 at)
     {
         foreach (var volume in SceneObject.FindComponents<SwipeCollider>())
         {
-            if (Vector3.Distance(volume.Transform.Position, at) >= 25f) continue;
+            if (!volume.SceneObject.ActiveInScene || Vector3.Distance(volume.Transform.Position, at) >= 25f) continue;
+            bool left = false;
             for (var o = volume.SceneObject; o != null; o = o.Parent)
-                if (o.Name.Contains("SwipeLeft")) return "Left";
+                if (o.Name.Contains("SwipeLeft")) left = true;
+            float along = volume.Transform.InverseTransformPoint(at).Z;
+            if (MathF.Abs(along) > 4f) continue;
+            // Near the volume's far end a late swipe is still better than none.
+            return (left, along);
         }
-        return "Right";
+        return null;
     }
 
     private void Say(long frame, string what) => _input!.Say(frame, what);
