@@ -1,13 +1,14 @@
 using System.Numerics;
 using Quillmarch.Game.Core;
 using Quillmarch.Game.Level;
+using Quillmarch.Game.Zombies;
 using Quillmarch.Platform.Physics;
 using Quillmarch.Platform.Scene;
 
 namespace Quillmarch.Pilots;
 
 /// <summary>What a thing on the road asks of a runner coming at it.</summary>
-public enum RoadThing { Wall, Low, High, Zombie, Target, Shot }
+public enum RoadThing { Wall, Low, High, Zombie, Target, Shot, Bomber }
 
 /// <summary>One thing ahead, in the runner's space (x to the right, z ahead).</summary>
 public readonly record struct AheadThing(RoadThing Kind, float MinX, float MaxX, float MinZ, float MaxZ);
@@ -75,6 +76,9 @@ public sealed class LanePlanner
                     // A ball in the air comes down where the runner would be keeping straight on: leave the line.
                     if (MathF.Abs(lane - x) < 1.6f) cost += 40f;
                     break;
+                case RoadThing.Bomber:
+                    if (PassesWithin(t, lane, x, v, BomberReach)) cost += 80f * (0.5f + near);
+                    break;
                 case RoadThing.Target:
                     if (inLane && t.MinZ > 0f) cost -= 30f * (0.5f + near);
                     break;
@@ -106,6 +110,18 @@ public sealed class LanePlanner
         }
     }
 
+    // A bomber goes off when the runner comes within its reach; the sword never gets near enough
+    // (it arms itself at twice the sword's reach), so it is passed a little more than a lane away.
+    private const float BomberReach = 2.8f;
+
+    private static bool PassesWithin(AheadThing t, float lane, float x, float v, float reach)
+    {
+        float z = (t.MinZ + t.MaxZ) / 2f, centre = (t.MinX + t.MaxX) / 2f;
+        float moved = MathF.Max(0f, z) / v * SideSpeed;
+        float at = lane > x ? MathF.Min(lane, x + moved) : MathF.Max(lane, x - moved);
+        return MathF.Abs(at - centre) < reach;
+    }
+
     private static bool Touches(AheadThing t, float at, float half) => t.MaxX >= at - half && t.MinX <= at + half;
 
     /// <summary>
@@ -115,6 +131,8 @@ public sealed class LanePlanner
     /// </summary>
     public static (float RunnerX, List<AheadThing> Things) Look(Vector3 at, float yaw, Scene scene, bool smashFat)
     {
+        // The streets run along the town's axes; the body leans off them while steering or after a swipe.
+        yaw = MathF.Round(yaw / 90f) * 90f;
         var turn = Rotations.FromEuler(0f, yaw, 0f);
         var forward = Vector3.Transform(Vector3.UnitZ, turn);
         var right = Vector3.Transform(Vector3.UnitX, turn);
@@ -147,7 +165,9 @@ public sealed class LanePlanner
             if (maxZ < -1f || minZ > LookAhead + 4f || MathF.Abs(minX + maxX) > 14f) continue;
             RoadThing kind = soldier ? RoadThing.Target
                 // A boss or the devil is smashed only by a powered-up runner; the sword bounces off.
-                : zombie ? (o.Tag == "Fat Zombie" && !smashFat ? RoadThing.Wall : RoadThing.Zombie)
+                : zombie ? (o.Tag == "Fat Zombie" && !smashFat ? RoadThing.Wall
+                    : o.GetComponent<BlastEffect>() != null ? RoadThing.Bomber
+                    : RoadThing.Zombie)
                 : c.BoundsMax.Y < JumpableHeight ? RoadThing.Low
                 : c.BoundsMin.Y > 0.6f ? RoadThing.High
                 : RoadThing.Wall;

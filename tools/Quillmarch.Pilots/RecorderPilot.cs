@@ -105,7 +105,7 @@ public sealed class RecorderPilot : IPilot
             }
         }
         // A press of an arrow inside a corner's swipe volume is a swipe: hold none there.
-        if (Trace && f % 30 == 0) Console.WriteLine($"TRACE {f} at {t.Position} x {x:0.0} target {target:0.0} yaw {pc.NormalRotation:0} spd {pc.speed:0.0} hp {pc.RemainingHealthPoints} things {string.Join(",", things.Where(k => k.MinZ < 20 && k.MaxZ > -1).Select(k => $"{k.Kind}[{k.MinX:0.0}..{k.MaxX:0.0}@{k.MinZ:0}]"))}");
+        if (Trace && (f % 30 == 0 || f is > 440 and < 520)) Console.WriteLine($"TRACE {f} at {t.Position} x {x:0.0} target {target:0.0} yaw {pc.NormalRotation:0} spd {pc.speed:0.0} hp {pc.RemainingHealthPoints} things {string.Join(",", things.Where(k => k.MinZ < 20 && k.MaxZ > -1).Select(k => $"{k.Kind}[{k.MinX:0.0}..{k.MaxX:0.0}@{k.MinZ:0}]"))}");
         string? want = GameManager.Instance.CanSwipe ? null
             : x < target - SteerSlack ? "Right"
             : x > target + SteerSlack ? "Left"
