@@ -100,7 +100,7 @@ public sealed class LanePlanner
     // Does a runner steering from x over to lane, at full sideways speed, run into t on the way?
     private static bool Meets(AheadThing t, float lane, float x, float v)
     {
-        return Touches(t, At(t.MinZ), 0.75f) || Touches(t, At(t.MaxZ), 0.75f) || Touches(t, lane, LaneHalf) && t.MaxZ > Reach();
+        return Touches(t, At(t.MinZ), BodyHalf) || Touches(t, At(t.MaxZ), BodyHalf) || Touches(t, lane, LaneHalf) && t.MaxZ > Reach();
 
         float Reach() => MathF.Abs(lane - x) / SideSpeed * v;
         float At(float z)
@@ -121,6 +121,9 @@ public sealed class LanePlanner
         float at = lane > x ? MathF.Min(lane, x + moved) : MathF.Max(lane, x - moved);
         return MathF.Abs(at - centre) < reach;
     }
+
+    // Half the runner's width, with a little to spare.
+    private const float BodyHalf = 0.9f;
 
     private static bool Touches(AheadThing t, float at, float half) => t.MaxX >= at - half && t.MinX <= at + half;
 

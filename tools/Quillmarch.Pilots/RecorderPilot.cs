@@ -117,7 +117,7 @@ public sealed class RecorderPilot : IPilot
     private static bool HasSword() =>
         SceneObject.FindComponent<MissionAI>()?.mission is not (Mission.Mission2 or Mission.Mission5);
 
-    private const float SteerSlack = 0.3f;
+    private const float SteerSlack = 0.12f;
     private static readonly bool Trace = Environment.GetEnvironmentVariable("QM_TRACE") != null;
 
     // Steering is held, as a finger on the key would hold it.
