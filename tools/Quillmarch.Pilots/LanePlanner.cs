@@ -30,13 +30,14 @@ public sealed class LanePlanner
     /// <summary>How fast held steering moves the runner sideways, units a second.</summary>
     public const float SideSpeed = 3f;
 
-    private float _target;
+    private float _target = float.NaN;
 
     public float Target => _target;
 
     /// <summary>The x to run at, given the runner's x, its forward speed and what lies ahead.</summary>
     public float Plan(float x, float forwardSpeed, IReadOnlyList<AheadThing> things, bool sword)
     {
+        if (float.IsNaN(_target)) _target = x;
         float best = float.MaxValue, bestX = x;
         float keep = Cost(_target, x, forwardSpeed, things, sword);
         foreach (float lane in Candidates(x))
@@ -49,7 +50,8 @@ public sealed class LanePlanner
         return _target;
     }
 
-    public void Reset(float x) => _target = x;
+    /// <summary>Forget the lane chosen: a new street (a corner, a respawn, a new run) is planned afresh.</summary>
+    public void Reset() => _target = float.NaN;
 
     // Where it is, and every half unit across the road: the gaps between things are not always lanes.
     private static IEnumerable<float> Candidates(float x)
@@ -80,7 +82,8 @@ public sealed class LanePlanner
                     if (PassesWithin(t, lane, x, v, BomberReach)) cost += 80f * (0.5f + near);
                     break;
                 case RoadThing.Target:
-                    if (inLane && t.MinZ > 0f) cost -= 30f * (0.5f + near);
+                    // Square on, so the sword's sweep (a lane wide) takes it.
+                    if (MathF.Abs(lane - (t.MinX + t.MaxX) / 2f) < 0.6f && t.MinZ > 0f) cost -= 30f * (0.5f + near);
                     break;
                 case RoadThing.Wall:
                     if (Meets(t, lane, x, v)) cost += 100f * (0.5f + near);
@@ -123,7 +126,7 @@ public sealed class LanePlanner
     }
 
     // Half the runner's width, with a little to spare.
-    private const float BodyHalf = 0.9f;
+    private const float BodyHalf = 1.05f;
 
     private static bool Touches(AheadThing t, float at, float half) => t.MaxX >= at - half && t.MinX <= at + half;
 

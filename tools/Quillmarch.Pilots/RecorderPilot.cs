@@ -11,10 +11,13 @@ using Quillmarch.Platform.Settings;
 namespace Quillmarch.Pilots;
 
 /// <summary>
-/// The script recorder's pilot: attacks zombies ahead, jumps low obstacles, slides under high ones
-/// and swipes the way a corner turns. It reads the run record's swipe permission, so it knows the
-/// moment a corner can be swiped, which a player does not; use it to record scripts and as the
-/// soak's well-informed player.
+/// The script recorder's pilot: reads the road ahead as a good player reads it and plays it. It
+/// steers (held arrows) to the clearest lane (<see cref="LanePlanner"/>): round what it cannot jump
+/// or slide under, out of a bomber's reach, out of the line of a ball in the air, towards the
+/// soldiers of a hunt; it swings at zombies ahead while it has the sword, jumps low obstacles,
+/// slides under high ones and swipes a corner where it comes out mid-street. It reads the run
+/// record's swipe permission, so it knows the moment a corner can be swiped, which a player does
+/// not; use it to record scripts and as the soak's well-informed player.
 /// </summary>
 public sealed class RecorderPilot : IPilot
 {
@@ -23,7 +26,10 @@ public sealed class RecorderPilot : IPilot
     private PilotInput? _input;
     private bool _playing, _pressedNext;
     private readonly LanePlanner _lanes = new();
+    private MissionAI? _mission;
+    private float _street = float.NaN;
     private string? _steering;
+    private long _lastReplay = -1000;
     private long _lastJump = -100, _lastAttack = -100, _lastSlide = -100, _lastSwipe = -100;
 
     /// <param name="mode">"runner", "level" or "flow": what <see cref="Record"/> plays.</param>
@@ -53,7 +59,7 @@ public sealed class RecorderPilot : IPilot
     {
         _input = input;
         _scene.Tick(engine, f);
-        if (_scene.Changed) { _playing = false; Hold(f, null); }
+        if (_scene.Changed) { _playing = false; Hold(f, null); _lanes.Reset(); _mission = null; }
         long since = _scene.Since;
         if (_scene.SceneName == "LevelSelection" && since == 20) Say(f, "click-object Level1");
         if (!SceneClock.IsPlayScene(_scene.SceneName)) return;
@@ -67,6 +73,13 @@ public sealed class RecorderPilot : IPilot
         {
             Say(f + 60, "click-object nextButton");
             _pressedNext = true;
+        }
+        // A lost mission (a soldier left standing at the line, the bomb's blast caught) ends on a
+        // result panel: play the level again, as a player would.
+        if (_playing && f - _lastReplay > 120 && SceneObject.Find("btn_Replay") is { ActiveInScene: true })
+        {
+            Say(f + 60, "click-object btn_Replay");
+            _lastReplay = f;
         }
         if (_playing && since > 50) Steer(f);
     }
@@ -86,6 +99,8 @@ public sealed class RecorderPilot : IPilot
 
         var (x, things) = LanePlanner.Look(t.Position, pc.NormalRotation, Engine.Current!.ActiveScene!, pc.CanDestroyFatZombie);
         bool sword = HasSword();
+        float street = MathF.Round(pc.NormalRotation / 90f);
+        if (street != _street) { _lanes.Reset(); _street = street; }
         float target = _lanes.Plan(x, pc.speed * 3f, things, sword);
         foreach (var thing in things)
         {
@@ -105,7 +120,6 @@ public sealed class RecorderPilot : IPilot
             }
         }
         // A press of an arrow inside a corner's swipe volume is a swipe: hold none there.
-        if (Trace && (f % 30 == 0 || f is > 440 and < 520)) Console.WriteLine($"TRACE {f} at {t.Position} x {x:0.0} target {target:0.0} yaw {pc.NormalRotation:0} spd {pc.speed:0.0} hp {pc.RemainingHealthPoints} things {string.Join(",", things.Where(k => k.MinZ < 20 && k.MaxZ > -1).Select(k => $"{k.Kind}[{k.MinX:0.0}..{k.MaxX:0.0}@{k.MinZ:0}]"))}");
         string? want = GameManager.Instance.CanSwipe ? null
             : x < target - SteerSlack ? "Right"
             : x > target + SteerSlack ? "Left"
@@ -114,11 +128,13 @@ public sealed class RecorderPilot : IPilot
     }
 
     // The dash and the bomb take the sword away; zombies are then to be steered round.
-    private static bool HasSword() =>
-        SceneObject.FindComponent<MissionAI>()?.mission is not (Mission.Mission2 or Mission.Mission5);
+    private bool HasSword()
+    {
+        if (_mission is not { IsAlive: true }) _mission = SceneObject.FindComponent<MissionAI>();
+        return _mission?.mission is not (Mission.Mission2 or Mission.Mission5);
+    }
 
     private const float SteerSlack = 0.12f;
-    private static readonly bool Trace = Environment.GetEnvironmentVariable("QM_TRACE") != null;
 
     // Steering is held, as a finger on the key would hold it.
     private void Hold(long f, string? want)
