@@ -93,7 +93,8 @@ public sealed class LanePlanner
                     else if (Meets(t, lane, x, v)) cost += 60f * (0.5f + near);
                     break;
                 default:
-                    if (inLane) cost += 4f;
+                    // A jump or a slide can go wrong (landing on the next thing, still rolling at it): round it where there is room.
+                    if (inLane) cost += 20f;
                     break;
             }
         }

@@ -76,13 +76,25 @@ public sealed class RecorderPilot : IPilot
         }
         // A lost mission (a soldier left standing at the line, the bomb's blast caught) ends on a
         // result panel: play the level again, as a player would.
-        if (_playing && f - _lastReplay > 120 && SceneObject.Find("btn_Replay") is { ActiveInScene: true })
+        if (_playing && f - _lastReplay > 120 && SceneObject.Find("btn_Replay") is { ActiveInScene: true }
+            && SceneObject.Find("nextButton") is not { ActiveInScene: true })
         {
             Say(f + 60, "click-object btn_Replay");
             _lastReplay = f;
         }
+        if (_playing && since == 60) SpeedUp(engine, f);
         if (_playing && since > 50) Steer(f);
     }
+
+    // A player short of time drags the speed slider up: a click on it, near its top end.
+    private void SpeedUp(Engine engine, long f)
+    {
+        if (engine.Ui.FindElementCentre("SpeedSlider") is not { } centre) return;
+        Say(f, FormattableString.Invariant($"click {centre.X + SpeedClick:0} {centre.Y:0}"));
+    }
+
+    // Canvas units right of the slider's middle (it is 420 wide): about four fifths of its range.
+    private const float SpeedClick = 120f;
 
     private void Steer(long f)
     {
