@@ -22,10 +22,10 @@ public readonly record struct AheadThing(RoadThing Kind, float MinX, float MaxX,
 public sealed class LanePlanner
 {
     /// <summary>
-    /// The tallest thing a jump clears (a barrier, a cone). A jump rises about 0.75: a crate or a
-    /// barrel (1.2) is to be steered round, as the road's signs say.
+    /// The tallest thing the pilots jump (a barrier or a cone, 0.8 high). A crate or a barrel (1.2)
+    /// clears only under the top of a well-timed jump, so they steer round it, as a player would.
     /// </summary>
-    public const float JumpableHeight = 1.0f;
+    public const float JumpableHeight = 1.1f;
     public const float LaneStep = 2.5f, LaneHalf = 0.95f, LookAhead = 22f;
     /// <summary>How fast held steering moves the runner sideways, units a second.</summary>
     public const float SideSpeed = 3f;
