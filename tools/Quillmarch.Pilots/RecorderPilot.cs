@@ -27,6 +27,7 @@ public sealed class RecorderPilot : IPilot
     private bool _playing, _pressedNext;
     private readonly LanePlanner _lanes = new();
     private MissionAI? _mission;
+    private readonly List<SceneObject> _attackButtons = new();
     private float _street = float.NaN;
     private string? _steering;
     private long _lastReplay = -1000;
@@ -59,7 +60,7 @@ public sealed class RecorderPilot : IPilot
     {
         _input = input;
         _scene.Tick(engine, f);
-        if (_scene.Changed) { _playing = false; Hold(f, null); _lanes.Reset(); _mission = null; }
+        if (_scene.Changed) { _playing = false; Hold(f, null); _lanes.Reset(); _mission = null; _attackButtons.Clear(); }
         long since = _scene.Since;
         if (_scene.SceneName == "LevelSelection" && since == 20) Say(f, "click-object Level1");
         if (!SceneClock.IsPlayScene(_scene.SceneName)) return;
@@ -139,11 +140,19 @@ public sealed class RecorderPilot : IPilot
         Hold(f, want);
     }
 
-    // The dash and the bomb take the sword away; zombies are then to be steered round.
+    // The dash and the bomb mean to take the sword away, and zombies are then to be steered round;
+    // while a sword button is on the screen all the same, the sword swings, and a player uses it.
     private bool HasSword()
     {
         if (_mission is not { IsAlive: true }) _mission = SceneObject.FindComponent<MissionAI>();
-        return _mission?.mission is not (Mission.Mission2 or Mission.Mission5);
+        if (_mission?.mission is not (Mission.Mission2 or Mission.Mission5)) return true;
+        if (_attackButtons.Count == 0 || !_attackButtons[0].IsAlive)
+        {
+            _attackButtons.Clear();
+            foreach (var name in new[] { "AttackButton", "BtnAttack" })
+                if (SceneObject.Find(name) is { } button) _attackButtons.Add(button);
+        }
+        return _attackButtons.Any(b => b.ActiveInScene);
     }
 
     private const float SteerSlack = 0.12f;
