@@ -18,6 +18,10 @@ public sealed class HumanPilot : IPilot
     private const float AttackNear = 5.5f, AttackFar = 2.5f, AttackSide = 1.5f;
     private const int AttackEvery = 40;
     private const float LaneHalf = 0.9f, LaneStep = 2.5f;
+    // How far short of the corner's turn line the player swipes: the runner comes out of the turn
+    // about that far off the new street's middle (a swipe at the volume's near end, four short,
+    // would leave it on the far kerb, with no time for what stands just round the corner).
+    private const float SwipeShort = 0.8f;
 
     private readonly Random _random;
     private readonly HumanSight _eyes = new();
@@ -92,7 +96,7 @@ public sealed class HumanPilot : IPilot
                 case SeenKind.CornerLeft:
                 case SeenKind.CornerRight:
                     if (!_corners.ContainsKey(s.Id) && !_swiped.Contains(s.Id))
-                        _corners[s.Id] = (s.World + s.Ahead * 10f, s.Ahead, s.Kind == SeenKind.CornerLeft, 2.5f + (float)(_random.NextDouble() - 0.5) * 1.4f);
+                        _corners[s.Id] = (s.World + s.Ahead * 10f, s.Ahead, s.Kind == SeenKind.CornerLeft, SwipeShort + (float)(_random.NextDouble() - 0.5) * 1.2f);
                     break;
                 case SeenKind.Zombie:
                     if (far > -0.5f && near < AttackNear && (near > AttackFar || standing) && MathF.Abs((s.MinX + s.MaxX) / 2f) < AttackSide && frame - _lastAttack > AttackEvery)

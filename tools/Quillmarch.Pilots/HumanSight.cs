@@ -82,7 +82,7 @@ public sealed class HumanSight
         if (kind == SeenKind.Wall)
         {
             // Low enough to jump, high enough to slide under, or neither.
-            if (max.Y < 1.4f) kind = SeenKind.LowObstacle;
+            if (max.Y < LanePlanner.JumpableHeight) kind = SeenKind.LowObstacle;
             else if (min.Y > 0.6f) kind = SeenKind.HighObstacle;
         }
         float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmarch.Game.Content;
 using Quillmarch.Game.Core;
+using Quillmarch.Game.Level;
 using Quillmarch.Game.Player;
 using Quillmarch.Platform.Input;
 using Quillmarch.Platform.Physics;
@@ -10,10 +11,13 @@ using Quillmarch.Platform.Settings;
 namespace Quillmarch.Pilots;
 
 /// <summary>
-/// The script recorder's pilot: attacks zombies ahead, jumps low obstacles, slides under high ones
-/// and swipes the way a corner turns. It reads the run record's swipe permission, so it knows the
-/// moment a corner can be swiped, which a player does not; use it to record scripts and as the
-/// soak's well-informed player.
+/// The script recorder's pilot: reads the road ahead as a good player reads it and plays it. It
+/// steers (held arrows) to the clearest lane (<see cref="LanePlanner"/>): round what it cannot jump
+/// or slide under, out of a bomber's reach, out of the line of a ball in the air, towards the
+/// soldiers of a hunt; it swings at zombies ahead while it has the sword, jumps low obstacles,
+/// slides under high ones and swipes a corner where it comes out mid-street. It reads the run
+/// record's swipe permission, so it knows the moment a corner can be swiped, which a player does
+/// not; use it to record scripts and as the soak's well-informed player.
 /// </summary>
 public sealed class RecorderPilot : IPilot
 {
@@ -21,6 +25,12 @@ public sealed class RecorderPilot : IPilot
     private readonly SceneClock _scene = new();
     private PilotInput? _input;
     private bool _playing, _pressedNext;
+    private readonly LanePlanner _lanes = new();
+    private MissionAI? _mission;
+    private readonly List<SceneObject> _attackButtons = new();
+    private float _street = float.NaN;
+    private string? _steering;
+    private long _lastReplay = -1000;
     private long _lastJump = -100, _lastAttack = -100, _lastSlide = -100, _lastSwipe = -100;
 
     /// <param name="mode">"runner", "level" or "flow": what <see cref="Record"/> plays.</param>
@@ -50,7 +60,7 @@ public sealed class RecorderPilot : IPilot
     {
         _input = input;
         _scene.Tick(engine, f);
-        if (_scene.Changed) _playing = false;
+        if (_scene.Changed) { _playing = false; Hold(f, null); _lanes.Reset(); _mission = null; _attackButtons.Clear(); }
         long since = _scene.Since;
         if (_scene.SceneName == "LevelSelection" && since == 20) Say(f, "click-object Level1");
         if (!SceneClock.IsPlayScene(_scene.SceneName)) return;
@@ -65,71 +75,117 @@ public sealed class RecorderPilot : IPilot
             Say(f + 60, "click-object nextButton");
             _pressedNext = true;
         }
+        // A lost mission (a soldier left standing at the line, the bomb's blast caught) ends on a
+        // result panel: play the level again, as a player would.
+        if (_playing && f - _lastReplay > 120 && SceneObject.Find("btn_Replay") is { ActiveInScene: true }
+            && SceneObject.Find("nextButton") is not { ActiveInScene: true })
+        {
+            Say(f + 60, "click-object btn_Replay");
+            _lastReplay = f;
+        }
+        if (_playing && since == 60) SpeedUp(engine, f);
         if (_playing && since > 50) Steer(f);
     }
+
+    // A player short of time drags the speed slider up: a click on it, near its top end.
+    private void SpeedUp(Engine engine, long f)
+    {
+        if (engine.Ui.FindElementCentre("SpeedSlider") is not { } centre) return;
+        Say(f, FormattableString.Invariant($"click {centre.X + SpeedClick:0} {centre.Y:0}"));
+    }
+
+    // Canvas units right of the slider's middle (it is 420 wide): about four fifths of its range.
+    private const float SpeedClick = 120f;
 
     private void Steer(long f)
     {
         var runner = SceneObject.FindWithTag("Player");
         var pc = runner?.GetComponent<PlayerControllerScriptt>();
-        if (runner == null || pc == null || !pc.Enabled) return;
+        if (runner == null || pc == null || !pc.Enabled) { Hold(f, null); return; }
         var t = runner.Transform;
 
-        if (GameManager.Instance.CanSwipe && f - _lastSwipe > 30)
+        if (GameManager.Instance.CanSwipe && f - _lastSwipe > 30 && Corner(t.Position) is { } corner && corner.Along >= SwipeAt)
         {
-            Say(f, "key-tap " + CornerDirection(t.Position));
+            Say(f, "key-tap " + (corner.Left ? "Left" : "Right"));
             _lastSwipe = f;
         }
 
-        foreach (var o in Engine.Current!.ActiveScene!.AllObjects)
+        var (x, things) = LanePlanner.Look(t.Position, pc.NormalRotation, Engine.Current!.ActiveScene!, pc.CanDestroyFatZombie);
+        bool sword = HasSword();
+        float street = MathF.Round(pc.NormalRotation / 90f);
+        if (street != _street) { _lanes.Reset(); _street = street; }
+        float target = _lanes.Plan(x, pc.speed * 3f, things, sword);
+        foreach (var thing in things)
         {
-            if (!o.ActiveInScene) continue;
-            bool obstacle = o.Tag == "Obstacle", zombie = o.Tag is "Zombie" or "Fat Zombie" or "ZombieHand";
-            if (!obstacle && !zombie) continue;
-            var c = o.GetComponent<Collider>();
-            if (c == null || !c.Enabled) continue;
-            if (!Ahead(t, c, out float distance)) continue;
-            if (zombie)
+            if (thing.MaxX < x - 0.9f || thing.MinX > x + 0.9f || thing.MaxZ < -0.5f) continue;
+            float distance = thing.MinZ;
+            switch (thing.Kind)
             {
-                if (distance < 5f && f - _lastAttack > 25) { Say(f, "key-tap F"); _lastAttack = f; }
-            }
-            else if (c.BoundsMax.Y < 1.4f)
-            {
-                if (distance is > 1f and < 3.6f && f - _lastJump > 40 && pc.groundedPlayer) { Say(f, "key-tap Up"); _lastJump = f; }
-            }
-            else if (c.BoundsMin.Y > 0.6f && distance < 3f && f - _lastSlide > 50)
-            {
-                Say(f, "key-tap Down");
-                _lastSlide = f;
+                case RoadThing.Zombie or RoadThing.Target:
+                    if (sword && distance < 5f && f - _lastAttack > 25) { Say(f, "key-tap F"); _lastAttack = f; }
+                    break;
+                case RoadThing.Low:
+                    if (distance is > 1f and < 3.6f && f - _lastJump > 40 && pc.groundedPlayer) { Say(f, "key-tap Up"); _lastJump = f; }
+                    break;
+                case RoadThing.High:
+                    if (distance < 3f && f - _lastSlide > 50) { Say(f, "key-tap Down"); _lastSlide = f; }
+                    break;
             }
         }
+        // A press of an arrow inside a corner's swipe volume is a swipe: hold none there.
+        string? want = GameManager.Instance.CanSwipe ? null
+            : x < target - SteerSlack ? "Right"
+            : x > target + SteerSlack ? "Left"
+            : null;
+        Hold(f, want);
     }
 
-    // Is the collider in the runner's lane, and how far ahead does it start (runner space)?
-    private static bool Ahead(Transform runner, Collider c, out float distance)
+    // The dash and the bomb mean to take the sword away, and zombies are then to be steered round;
+    // while a sword button is on the screen all the same, the sword swings, and a player uses it.
+    private bool HasSword()
     {
-        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
-        for (int k = 0; k < 4; k++)
+        if (_mission is not { IsAlive: true }) _mission = SceneObject.FindComponent<MissionAI>();
+        if (_mission?.mission is not (Mission.Mission2 or Mission.Mission5)) return true;
+        if (_attackButtons.Count == 0 || !_attackButtons[0].IsAlive)
         {
-            var corner = new Vector3((k & 1) == 0 ? c.BoundsMin.X : c.BoundsMax.X, 1f, (k & 2) == 0 ? c.BoundsMin.Z : c.BoundsMax.Z);
-            var local = runner.InverseTransformPoint(corner);
-            minX = MathF.Min(minX, local.X); maxX = MathF.Max(maxX, local.X);
-            minZ = MathF.Min(minZ, local.Z); maxZ = MathF.Max(maxZ, local.Z);
+            _attackButtons.Clear();
+            foreach (var name in new[] { "AttackButton", "BtnAttack" })
+                if (SceneObject.Find(name) is { } button) _attackButtons.Add(button);
         }
-        distance = minZ;
-        return maxZ >= -0.5f && minZ <= 9f && maxX >= -0.9f && minX <= 0.9f;
+        return _attackButtons.Any(b => b.ActiveInScene);
     }
 
-    // The corner piece's name says which way it turns.
-    private static string CornerDirection(Vector3 at)
+    private const float SteerSlack = 0.12f;
+
+    // Steering is held, as a finger on the key would hold it.
+    private void Hold(long f, string? want)
+    {
+        if (want == _steering) return;
+        if (_steering != null) Say(f, "key-up " + _steering);
+        if (want != null) Say(f, "key-down " + want);
+        _steering = want;
+    }
+
+    // Swiped here (runner-space z from the swipe volume's centre, which lies 1 short of the turn
+    // line) the runner comes out of the corner near the middle of the new street, a lane's step
+    // from either side: swiped at the volume's near end it would come out on the far kerb.
+    private const float SwipeAt = 0.6f;
+
+    // The corner whose swipe volume the runner is in: which way it turns, how far along it the runner is.
+    private static (bool Left, float Along)? Corner(Vector3 at)
     {
         foreach (var volume in SceneObject.FindComponents<SwipeCollider>())
         {
-            if (Vector3.Distance(volume.Transform.Position, at) >= 25f) continue;
+            if (!volume.SceneObject.ActiveInScene || Vector3.Distance(volume.Transform.Position, at) >= 25f) continue;
+            bool left = false;
             for (var o = volume.SceneObject; o != null; o = o.Parent)
-                if (o.Name.Contains("SwipeLeft")) return "Left";
+                if (o.Name.Contains("SwipeLeft")) left = true;
+            float along = volume.Transform.InverseTransformPoint(at).Z;
+            if (MathF.Abs(along) > 4f) continue;
+            // Near the volume's far end a late swipe is still better than none.
+            return (left, along);
         }
-        return "Right";
+        return null;
     }
 
     private void Say(long frame, string what) => _input!.Say(frame, what);

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Quillmarch.Game.Core;
+using Quillmarch.Game.Level;
+using Quillmarch.Game.Zombies;
+using Quillmarch.Platform.Physics;
+using Quillmarch.Platform.Scene;
+
+namespace Quillmarch.Pilots;
+
+/// <summary>What a thing on the road asks of a runner coming at it.</summary>
+public enum RoadThing { Wall, Low, High, Zombie, Target, Shot, Bomber }
+
+/// <summary>One thing ahead, in the runner's space (x to the right, z ahead).</summary>
+public readonly record struct AheadThing(RoadThing Kind, float MinX, float MaxX, float MinZ, float MaxZ);
+
+/// <summary>
+/// Picks the x the runner should run at: of the three lanes (and where it is now), the one whose
+/// road ahead is clearest, weighing what stands there (a wall to steer round costs most, something
+/// to jump or slide a little, a zombie little while the sword is out) and whether the runner can
+/// still get there before the first thing in its way. Targets (soldiers to smash) draw it in.
+/// </summary>
+public sealed class LanePlanner
+{
+    /// <summary>
+    /// The tallest thing the pilots jump (a barrier or a cone, 0.8 high). A crate or a barrel (1.2)
+    /// clears only under the top of a well-timed jump, so they steer round it, as a player would.
+    /// </summary>
+    public const float JumpableHeight = 1.1f;
+    public const float LaneStep = 2.5f, LaneHalf = 0.95f, LookAhead = 22f;
+    /// <summary>How fast held steering moves the runner sideways, units a second.</summary>
+    public const float SideSpeed = 3f;
+
+    private float _target = float.NaN;
+
+    public float Target => _target;
+
+    /// <summary>The x to run at, given the runner's x, its forward speed and what lies ahead.</summary>
+    public float Plan(float x, float forwardSpeed, IReadOnlyList<AheadThing> things, bool sword)
+    {
+        if (float.IsNaN(_target)) _target = x;
+        float best = float.MaxValue, bestX = x;
+        float keep = Cost(_target, x, forwardSpeed, things, sword);
+        foreach (float lane in Candidates(x))
+        {
+            float c = Cost(lane, x, forwardSpeed, things, sword);
+            if (c < best - 0.01f) { best = c; bestX = lane; }
+        }
+        // Stick to the lane already chosen unless another is plainly better: no dithering.
+        if (keep > best + 1.5f) _target = bestX;
+        return _target;
+    }
+
+    /// <summary>Forget the lane chosen: a new street (a corner, a respawn, a new run) is planned afresh.</summary>
+    public void Reset() => _target = float.NaN;
+
+    // Where it is, and every half unit across the road: the gaps between things are not always lanes.
+    private static IEnumerable<float> Candidates(float x)
+    {
+        yield return x;
+        for (float c = -RoadHalf; c <= RoadHalf + 0.01f; c += 0.5f) yield return c;
+    }
+
+    /// <summary>How far from the centre line the runner may steer (the kerb's boundary stops it soon after).</summary>
+    public const float RoadHalf = 3.5f;
+
+    private static float Cost(float lane, float x, float v, IReadOnlyList<AheadThing> things, bool sword)
+    {
+        float cost = MathF.Abs(lane - x) * 0.4f + MathF.Abs(lane) * 0.05f;
+        v = MathF.Max(v, 4f);
+        foreach (var t in things)
+        {
+            if (t.MaxZ < -0.5f || t.MinZ > LookAhead) continue;
+            bool inLane = t.MaxX >= lane - LaneHalf && t.MinX <= lane + LaneHalf;
+            float near = MathF.Max(0f, LookAhead - t.MinZ) / LookAhead;
+            switch (t.Kind)
+            {
+                case RoadThing.Shot:
+                    // A ball in the air comes down where the runner would be keeping straight on: leave the line.
+                    if (MathF.Abs(lane - x) < 1.6f) cost += 40f;
+                    break;
+                case RoadThing.Bomber:
+                    if (PassesWithin(t, lane, x, v, BomberReach)) cost += 80f * (0.5f + near);
+                    break;
+                case RoadThing.Target:
+                    // Square on, so the sword's sweep (a lane wide) takes it.
+                    if (MathF.Abs(lane - (t.MinX + t.MaxX) / 2f) < 0.6f && t.MinZ > 0f) cost -= 30f * (0.5f + near);
+                    break;
+                case RoadThing.Wall:
+                    if (Meets(t, lane, x, v)) cost += 100f * (0.5f + near);
+                    break;
+                case RoadThing.Zombie:
+                    if (sword) { if (inLane) cost += 1f; }
+                    else if (Meets(t, lane, x, v)) cost += 60f * (0.5f + near);
+                    break;
+                default:
+                    // A jump or a slide can go wrong (landing on the next thing, still rolling at it): round it where there is room.
+                    if (inLane) cost += 20f;
+                    break;
+            }
+        }
+        return cost;
+    }
+
+    // Does a runner steering from x over to lane, at full sideways speed, run into t on the way?
+    private static bool Meets(AheadThing t, float lane, float x, float v)
+    {
+        return Touches(t, At(t.MinZ), BodyHalf) || Touches(t, At(t.MaxZ), BodyHalf) || Touches(t, lane, LaneHalf) && t.MaxZ > Reach();
+
+        float Reach() => MathF.Abs(lane - x) / SideSpeed * v;
+        float At(float z)
+        {
+            float moved = MathF.Max(0f, z - 0.3f) / v * SideSpeed;
+            return lane > x ? MathF.Min(lane, x + moved) : MathF.Max(lane, x - moved);
+        }
+    }
+
+    // A bomber goes off when the runner comes within its reach; the sword never gets near enough
+    // (it arms itself at twice the sword's reach), so it is passed a little more than a lane away.
+    private const float BomberReach = 2.8f;
+
+    private static bool PassesWithin(AheadThing t, float lane, float x, float v, float reach)
+    {
+        float z = (t.MinZ + t.MaxZ) / 2f, centre = (t.MinX + t.MaxX) / 2f;
+        float moved = MathF.Max(0f, z) / v * SideSpeed;
+        float at = lane > x ? MathF.Min(lane, x + moved) : MathF.Max(lane, x - moved);
+        return MathF.Abs(at - centre) < reach;
+    }
+
+    // Half the runner's width, with a little to spare.
+    private const float BodyHalf = 1.05f;
+
+    private static bool Touches(AheadThing t, float at, float half) => t.MaxX >= at - half && t.MinX <= at + half;
+
+    /// <summary>
+    /// The obstacles, zombies and targets ahead of the runner, in the road's space: x across from
+    /// the road's centre line (found from its kerbs' boundaries), z ahead of the runner, along the
+    /// way the road runs (the runner's slight lean while steering left out).
+    /// </summary>
+    public static (float RunnerX, List<AheadThing> Things) Look(Vector3 at, float yaw, Scene scene, bool smashFat)
+    {
+        // The streets run along the town's axes; the body leans off them while steering or after a swipe.
+        yaw = MathF.Round(yaw / 90f) * 90f;
+        var turn = Rotations.FromEuler(0f, yaw, 0f);
+        var forward = Vector3.Transform(Vector3.UnitZ, turn);
+        var right = Vector3.Transform(Vector3.UnitX, turn);
+        var list = new List<AheadThing>();
+        float? left = null, rightEdge = null;
+        foreach (var o in scene.AllObjects)
+        {
+            if (!o.ActiveInScene) continue;
+            bool obstacle = o.Tag == "Obstacle" || o.Name == "Cannon Burst", zombie = o.Tag is "Zombie" or "Fat Zombie";
+            bool shot = o.Name == "Poison" && o.Tag == Constants.SpitBallTag || o.Name.StartsWith("Cannon Ball", StringComparison.Ordinal);
+            bool soldier = o.Tag == MissionAI.SoldierTag;
+            bool boundary = o.Tag is "Left Boundary" or "Right Boundary";
+            if (!obstacle && !zombie && !soldier && !boundary && !shot) continue;
+            if (shot)
+            {
+                if (Vector3.Distance(o.Transform.Position, at) < 30f) list.Add(new AheadThing(RoadThing.Shot, 0f, 0f, 0f, 0f));
+                continue;
+            }
+            var c = o.GetComponent<Collider>();
+            if (c == null || !c.Enabled) continue;
+            var (minX, maxX, minZ, maxZ) = Footprint(at, forward, right, c);
+            if (boundary)
+            {
+                // Only the kerb beside the runner, on the road it runs along.
+                if (minZ > 0.5f || maxZ < -0.5f || maxX - minX > 3f || MathF.Abs(minX + maxX) / 2f > 9f) continue;
+                if (o.Tag == "Left Boundary") left = (minX + maxX) / 2f;
+                else rightEdge = (minX + maxX) / 2f;
+                continue;
+            }
+            if (maxZ < -1f || minZ > LookAhead + 4f || MathF.Abs(minX + maxX) > 14f) continue;
+            RoadThing kind = soldier ? RoadThing.Target
+                // A boss or the devil is smashed only by a powered-up runner; the sword bounces off.
+                : zombie ? (o.Tag == "Fat Zombie" && !smashFat ? RoadThing.Wall
+                    : o.GetComponent<BlastEffect>() != null ? RoadThing.Bomber
+                    : RoadThing.Zombie)
+                : c.BoundsMax.Y < JumpableHeight ? RoadThing.Low
+                : c.BoundsMin.Y > 0.6f ? RoadThing.High
+                : RoadThing.Wall;
+            list.Add(new AheadThing(kind, minX, maxX, minZ, maxZ));
+        }
+        // The road's centre in the runner's space; the runner's own place across the road is its negative.
+        float centre = left is { } l && rightEdge is { } r ? (l + r) / 2f
+            : left is { } l2 ? l2 + BoundaryOffset
+            : rightEdge is { } r2 ? r2 - BoundaryOffset
+            : 0f;
+        for (int i = 0; i < list.Count; i++)
+            list[i] = list[i] with { MinX = list[i].MinX - centre, MaxX = list[i].MaxX - centre };
+        return (-centre, list);
+    }
+
+    /// <summary>How far a kerb's boundary stands from the road's centre line.</summary>
+    private const float BoundaryOffset = 4.4f;
+
+    private static (float MinX, float MaxX, float MinZ, float MaxZ) Footprint(Vector3 at, Vector3 forward, Vector3 right, Collider c)
+    {
+        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+        for (int k = 0; k < 4; k++)
+        {
+            var corner = new Vector3((k & 1) == 0 ? c.BoundsMin.X : c.BoundsMax.X, at.Y, (k & 2) == 0 ? c.BoundsMin.Z : c.BoundsMax.Z) - at;
+            float x = Vector3.Dot(corner, right), z = Vector3.Dot(corner, forward);
+            minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x);
+            minZ = MathF.Min(minZ, z); maxZ = MathF.Max(maxZ, z);
+        }
+        return (minX, maxX, minZ, maxZ);
+    }
+}
