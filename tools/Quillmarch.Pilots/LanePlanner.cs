@@ -124,7 +124,7 @@ public sealed class LanePlanner
 
     // A bomber goes off when the runner comes within its reach; the sword never gets near enough
     // (it arms itself at twice the sword's reach), so it is passed a little more than a lane away.
-    private const float BomberReach = 2.8f;
+    private const float BomberReach = 3.2f;
 
     private static bool PassesWithin(AheadThing t, float lane, float x, float v, float reach)
     {
@@ -180,7 +180,9 @@ public sealed class LanePlanner
                 continue;
             }
             var c = o.GetComponent<Collider>();
-            if (c == null || !c.Enabled) continue;
+            // An armed bomber turns its collider off but is all the more to be kept clear of.
+            bool armed = zombie && c is { Enabled: false } && o.GetComponent<BlastEffect>() != null;
+            if (c == null || !c.Enabled && !armed) continue;
             var (minX, maxX, minZ, maxZ) = Footprint(at, forward, right, c);
             if (boundary)
             {
