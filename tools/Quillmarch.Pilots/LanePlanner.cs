@@ -201,6 +201,8 @@ public sealed class LanePlanner
                 : c.BoundsMax.Y < JumpableHeight ? RoadThing.Low
                 : c.BoundsMin.Y > 0.6f ? RoadThing.High
                 : RoadThing.Wall;
+            // A boss's or the devil's arms reach past its body when it claws: give it a little more room.
+            if (zombie && kind == RoadThing.Wall) { minX -= HandReach; maxX += HandReach; }
             list.Add(new AheadThing(kind, minX, maxX, minZ, maxZ));
         }
         // The road's centre in the runner's space; the runner's own place across the road is its negative.
@@ -229,6 +231,8 @@ public sealed class LanePlanner
         float lx = Vector3.Dot(land, right), lz = Vector3.Dot(land, forward);
         return new AheadThing(RoadThing.Shot, lx - BurstReach, lx + BurstReach, lz - BurstReach, lz + BurstReach, t);
     }
+
+    private const float HandReach = 0.35f;
 
     /// <summary>How far a kerb's boundary stands from the road's centre line.</summary>
     private const float BoundaryOffset = 4.4f;
