@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmarch.Game.Core;
 using Quillmarch.Game.Level;
+using Quillmarch.Game.Weapons;
 using Quillmarch.Game.Zombies;
 using Quillmarch.Platform.Physics;
 using Quillmarch.Platform.Scene;
@@ -10,8 +11,11 @@ namespace Quillmarch.Pilots;
 /// <summary>What a thing on the road asks of a runner coming at it.</summary>
 public enum RoadThing { Wall, Low, High, Zombie, Target, Shot, Bomber }
 
-/// <summary>One thing ahead, in the runner's space (x to the right, z ahead).</summary>
-public readonly record struct AheadThing(RoadThing Kind, float MinX, float MaxX, float MinZ, float MaxZ);
+/// <summary>
+/// One thing ahead, in the runner's space (x to the right, z ahead). For a ball in the air whose
+/// fall is known, the box is where it comes down and <paramref name="Lands"/> the seconds until then.
+/// </summary>
+public readonly record struct AheadThing(RoadThing Kind, float MinX, float MaxX, float MinZ, float MaxZ, float Lands = float.NaN);
 
 /// <summary>
 /// Picks the x the runner should run at: of the three lanes (and where it is now), the one whose
@@ -75,8 +79,12 @@ public sealed class LanePlanner
             switch (t.Kind)
             {
                 case RoadThing.Shot:
-                    // A ball in the air comes down where the runner would be keeping straight on: leave the line.
-                    if (MathF.Abs(lane - x) < 1.6f) cost += 40f;
+                    if (float.IsNaN(t.Lands))
+                    {
+                        // A ball in the air comes down where the runner would be keeping straight on: leave the line.
+                        if (MathF.Abs(lane - x) < 1.6f) cost += 40f;
+                    }
+                    else if (CaughtBy(t, lane, x, v)) cost += 100f;
                     break;
                 case RoadThing.Bomber:
                     if (PassesWithin(t, lane, x, v, BomberReach)) cost += 80f * (0.5f + near);
@@ -116,7 +124,7 @@ public sealed class LanePlanner
 
     // A bomber goes off when the runner comes within its reach; the sword never gets near enough
     // (it arms itself at twice the sword's reach), so it is passed a little more than a lane away.
-    private const float BomberReach = 2.8f;
+    private const float BomberReach = 3.2f;
 
     private static bool PassesWithin(AheadThing t, float lane, float x, float v, float reach)
     {
@@ -125,6 +133,19 @@ public sealed class LanePlanner
         float at = lane > x ? MathF.Min(lane, x + moved) : MathF.Max(lane, x - moved);
         return MathF.Abs(at - centre) < reach;
     }
+
+    // Is the runner, steering from x over to lane, inside the burst while it still harms? A player
+    // reads the bead arc's end the same way: away from that spot, or past it before it lands.
+    private static bool CaughtBy(AheadThing t, float lane, float x, float v)
+    {
+        float from = t.MinZ / v, to = t.MaxZ / v;
+        if (to < t.Lands - 0.05f || from > t.Lands + BurstHarms + 0.1f) return false;
+        float moved = MathF.Max(0f, t.Lands) * SideSpeed;
+        float at = lane > x ? MathF.Min(lane, x + moved) : MathF.Max(lane, x - moved);
+        return Touches(t, at, BodyHalf * 0.6f);
+    }
+
+    private const float BurstHarms = 0.35f, BurstReach = 1.2f + 0.5f;
 
     // Half the runner's width, with a little to spare.
     private const float BodyHalf = 1.05f;
@@ -155,11 +176,13 @@ public sealed class LanePlanner
             if (!obstacle && !zombie && !soldier && !boundary && !shot) continue;
             if (shot)
             {
-                if (Vector3.Distance(o.Transform.Position, at) < 30f) list.Add(new AheadThing(RoadThing.Shot, 0f, 0f, 0f, 0f));
+                if (Vector3.Distance(o.Transform.Position, at) < 30f) list.Add(Fall(o, at, forward, right));
                 continue;
             }
             var c = o.GetComponent<Collider>();
-            if (c == null || !c.Enabled) continue;
+            // An armed bomber turns its collider off but is all the more to be kept clear of.
+            bool armed = zombie && c is { Enabled: false } && o.GetComponent<BlastEffect>() != null;
+            if (c == null || !c.Enabled && !armed) continue;
             var (minX, maxX, minZ, maxZ) = Footprint(at, forward, right, c);
             if (boundary)
             {
@@ -178,6 +201,8 @@ public sealed class LanePlanner
                 : c.BoundsMax.Y < JumpableHeight ? RoadThing.Low
                 : c.BoundsMin.Y > 0.6f ? RoadThing.High
                 : RoadThing.Wall;
+            // A boss's or the devil's arms reach past its body when it claws: give it a little more room.
+            if (zombie && kind == RoadThing.Wall) { minX -= HandReach; maxX += HandReach; }
             list.Add(new AheadThing(kind, minX, maxX, minZ, maxZ));
         }
         // The road's centre in the runner's space; the runner's own place across the road is its negative.
@@ -189,6 +214,25 @@ public sealed class LanePlanner
             list[i] = list[i] with { MinX = list[i].MinX - centre, MaxX = list[i].MaxX - centre };
         return (-centre, list);
     }
+
+    // Where a ball with a known flight comes down on the runner's ground, and when; a spit ball
+    // (no body to read) keeps the old rule of leaving the line.
+    private static AheadThing Fall(SceneObject ball, Vector3 at, Vector3 forward, Vector3 right)
+    {
+        var body = ball.GetComponent<RigidBody>();
+        if (body == null) return new AheadThing(RoadThing.Shot, 0f, 0f, 0f, 0f);
+        var p = ball.Transform.Position;
+        var u = body.Velocity;
+        float g = CannonController.Gravity, h = p.Y - (at.Y + 0.3f);
+        float disc = u.Y * u.Y + 2f * g * h;
+        if (g <= 0f || disc < 0f) return new AheadThing(RoadThing.Shot, 0f, 0f, 0f, 0f);
+        float t = (u.Y + MathF.Sqrt(disc)) / g;
+        var land = p + new Vector3(u.X, 0f, u.Z) * t - at;
+        float lx = Vector3.Dot(land, right), lz = Vector3.Dot(land, forward);
+        return new AheadThing(RoadThing.Shot, lx - BurstReach, lx + BurstReach, lz - BurstReach, lz + BurstReach, t);
+    }
+
+    private const float HandReach = 0.35f;
 
     /// <summary>How far a kerb's boundary stands from the road's centre line.</summary>
     private const float BoundaryOffset = 4.4f;

@@ -65,4 +65,16 @@ public class LanePlannerTests
         // Next frame, half way there and the ball gone: no turning back for a slightly cheaper lane.
         Assert.Equal(first, planner.Plan(first / 2f, Speed, [], sword: true));
     }
+
+    [Fact]
+    public void A_ball_whose_fall_is_known_is_dodged_only_where_it_comes_down_while_the_runner_is_there()
+    {
+        // Lands in a second, a second's run ahead: on the runner's line it steers off, a lane over it keeps on.
+        AheadThing Ball(float x, float z) => new(RoadThing.Shot, x - 1.7f, x + 1.7f, z - 1.7f, z + 1.7f, Lands: 1f);
+        float off = new LanePlanner().Plan(0f, Speed, [Ball(0f, Speed)], sword: true);
+        Assert.True(MathF.Abs(off) >= 1.5f, $"chose {off}");
+        Assert.Equal(0f, new LanePlanner().Plan(0f, Speed, [Ball(2.5f, Speed)], sword: true));
+        // Comes down far beyond where the runner will be by then: nothing to dodge yet.
+        Assert.Equal(0f, new LanePlanner().Plan(0f, Speed, [Ball(0f, Speed * 1f + 12f)], sword: true));
+    }
 }
