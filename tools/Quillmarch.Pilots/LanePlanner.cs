@@ -44,8 +44,10 @@ public sealed class LanePlanner
         if (float.IsNaN(_target)) _target = x;
         float best = float.MaxValue, bestX = x;
         float keep = Cost(_target, x, forwardSpeed, things, sword);
-        foreach (float lane in Candidates(x))
+        // Where it is, and every half unit across the road: the gaps between things are not always lanes.
+        for (int i = -1; i < CandidateCount; i++)
         {
+            float lane = i < 0 ? x : -RoadHalf + 0.5f * i;
             float c = Cost(lane, x, forwardSpeed, things, sword);
             if (c < best - 0.01f) { best = c; bestX = lane; }
         }
@@ -57,12 +59,7 @@ public sealed class LanePlanner
     /// <summary>Forget the lane chosen: a new street (a corner, a respawn, a new run) is planned afresh.</summary>
     public void Reset() => _target = float.NaN;
 
-    // Where it is, and every half unit across the road: the gaps between things are not always lanes.
-    private static IEnumerable<float> Candidates(float x)
-    {
-        yield return x;
-        for (float c = -RoadHalf; c <= RoadHalf + 0.01f; c += 0.5f) yield return c;
-    }
+    private const int CandidateCount = 15;
 
     /// <summary>How far from the centre line the runner may steer (the kerb's boundary stops it soon after).</summary>
     public const float RoadHalf = 3.5f;
@@ -71,8 +68,9 @@ public sealed class LanePlanner
     {
         float cost = MathF.Abs(lane - x) * 0.4f + MathF.Abs(lane) * 0.05f;
         v = MathF.Max(v, 4f);
-        foreach (var t in things)
+        for (int i = 0; i < things.Count; i++)
         {
+            var t = things[i];
             if (t.MaxZ < -0.5f || t.MinZ > LookAhead) continue;
             bool inLane = t.MaxX >= lane - LaneHalf && t.MinX <= lane + LaneHalf;
             float near = MathF.Max(0f, LookAhead - t.MinZ) / LookAhead;
@@ -152,8 +150,11 @@ public sealed class LanePlanner
 
     private static bool Touches(AheadThing t, float at, float half) => t.MaxX >= at - half && t.MinX <= at + half;
 
+    // One list for every look: the pilot plays along with the game, and the benchmarks count what it allocates.
+    [ThreadStatic] private static List<AheadThing>? _ahead;
+
     /// <summary>
-    /// The obstacles, zombies and targets ahead of the runner, in the road's space: x across from
+    /// The obstacles, zombies and targets ahead of the runner (in a list the next look reuses), in the road's space: x across from
     /// the road's centre line (found from its kerbs' boundaries), z ahead of the runner, along the
     /// way the road runs (the runner's slight lean while steering left out).
     /// </summary>
@@ -164,10 +165,13 @@ public sealed class LanePlanner
         var turn = Rotations.FromEuler(0f, yaw, 0f);
         var forward = Vector3.Transform(Vector3.UnitZ, turn);
         var right = Vector3.Transform(Vector3.UnitX, turn);
-        var list = new List<AheadThing>();
+        var list = _ahead ??= new List<AheadThing>();
+        list.Clear();
         float? left = null, rightEdge = null;
-        foreach (var o in scene.AllObjects)
+        var all = scene.AllObjects;
+        for (int n = 0; n < all.Count; n++)
         {
+            var o = all[n];
             if (!o.ActiveInScene) continue;
             bool obstacle = o.Tag == "Obstacle" || o.Name == "Cannon Burst", zombie = o.Tag is "Zombie" or "Fat Zombie";
             bool shot = o.Name == "Poison" && o.Tag == Constants.SpitBallTag || o.Name.StartsWith("Cannon Ball", StringComparison.Ordinal);
