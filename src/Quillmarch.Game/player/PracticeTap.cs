@@ -19,7 +19,12 @@ public static class PracticeTap
 
     public static bool Released()
     {
-        if (StoppingPanel.AnyUp()) return false;
+        // The panels are looked for only once there is a tap: the search walks the whole scene.
+        return Tapped() && !StoppingPanel.AnyUp();
+    }
+
+    private static bool Tapped()
+    {
         if (PlatformInput.GetPointerButtonUp(0) && !OnHudButton()) return true;
         foreach (var key in TapKeys)
             if (PlatformInput.GetKeyDown(key) && !KeyboardFocus.Used(key)) return true;

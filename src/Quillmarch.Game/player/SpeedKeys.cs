@@ -21,11 +21,12 @@ public sealed class SpeedKeys : Component
     protected override void OnFrame()
     {
         // Only while the slider is on screen: the tutorial holds it back until its step.
-        if (Slider == null || !Slider.IsActiveAndEnabled || StoppingPanel.AnyUp()) return;
+        if (Slider == null || !Slider.IsActiveAndEnabled) return;
         int step = 0;
         if (PlatformInput.GetKeyDown(Key.Equal) || PlatformInput.GetKeyDown(Key.KeypadPlus)) step++;
         if (PlatformInput.GetKeyDown(Key.Minus) || PlatformInput.GetKeyDown(Key.KeypadMinus)) step--;
-        if (step == 0) return;
+        // The panels are looked for only on a press: the search walks the whole scene.
+        if (step == 0 || StoppingPanel.AnyUp()) return;
         float notch = (Slider.MaxValue - Slider.MinValue) / Notches;
         Slider.Value = Math.Clamp(Slider.Value + step * notch, Slider.MinValue, Slider.MaxValue);
     }
