@@ -41,7 +41,7 @@ public sealed class SoakRunner
         new NoException(), new FinitePositions(), new KeepsRunning(), new StaysInTown(),
         new StopsWithPanel(), new DeathRestarts(), new DeadStaysDead(), new BalanceOnlyByPurchase(), new StaysBounded(),
         new FocusShown(), new EscapeSane(), new NoDeadEnd(), new ShopKeysSound(), new PlayReachable(),
-        new ClonesBounded(),
+        new ClonesBounded(), new LevelsLoad(),
     ];
 
     /// <summary>Called with each hit the runner takes (frame, what was nearest), when set.</summary>

@@ -50,6 +50,8 @@ public class SoakInvariantTests
         { "dead-stays-dead", 5, 120, (_, f) => { if (f == 120) Runner.HealthManager(100); if (f == 150) Runner.RemainingHealthPoints -= 1f; } },
         { "balance-only-by-purchase", 5, 120, (_, f) => StoredSettings.SetInt(Constants.CoinsKey, f < 200 ? 100 : 90) },
         { "stays-bounded", 52, 1850, (_, _) => { for (int i = 0; i < 10; i++) new SceneObject("Litter"); } },
+        // A level whose file failed to load, as the reader reports it, and the level played again.
+        { "levels-load", 5, 120, (e, f) => { if (f == 120) { Quillmarch.Platform.Diagnostics.Log.Error("level file level01.json: broken; playing the built-in layout"); e.LoadScene("GamePlay"); } } },
     };
 
     [Theory]
