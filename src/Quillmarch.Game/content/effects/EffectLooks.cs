@@ -154,19 +154,23 @@ public static class EffectLooks
     {
         var o = parent.AddChild(name);
         o.Transform.LocalPosition = new Vector3(0f, height, 0f);
-        o.AddComponent<ParticleEffect>(p =>
-        {
-            p.BurstCount = count;
-            p.StartLifetime = 0.9f;
-            p.StartSize = size;
-            p.EndSize = size * 0.4f;
-            p.StartColor = start;
-            p.EndColor = end;
-            p.StartSpeed = speed;
-            p.SpreadAngle = spread;
-            p.Gravity = gravity;
-            p.Randomness = 0.5f;
-            p.MaxParticles = count + 8;
-        });
+        o.AddComponent<ParticleEffect>(p => Burst(p, count, start, end, speed, spread, gravity, size, endScale: 0.4f));
+    }
+
+    /// <summary>A one-off burst of <paramref name="count"/> bits that live 0.9 s and shrink to <paramref name="endScale"/> of their size.</summary>
+    public static void Burst(ParticleEffect p, int count, Color start, Color end, float speed, float spread, float gravity,
+        float size, float endScale)
+    {
+        p.BurstCount = count;
+        p.StartLifetime = 0.9f;
+        p.StartSize = size;
+        p.EndSize = size * endScale;
+        p.StartColor = start;
+        p.EndColor = end;
+        p.StartSpeed = speed;
+        p.SpreadAngle = spread;
+        p.Gravity = gravity;
+        p.Randomness = 0.5f;
+        p.MaxParticles = count + 8;
     }
 }

@@ -51,17 +51,7 @@ internal static class ZombieEffects
         return o.AddComponent<ParticleEffect>(p =>
         {
             p.PlayOnEnable = false;
-            p.BurstCount = count;
-            p.StartLifetime = 0.9f;
-            p.StartSize = particleSize;
-            p.EndSize = particleSize * 0.3f;
-            p.StartColor = start;
-            p.EndColor = end;
-            p.StartSpeed = speed;
-            p.SpreadAngle = spread;
-            p.Gravity = gravity;
-            p.Randomness = 0.5f;
-            p.MaxParticles = count + 8;
+            EffectLooks.Burst(p, count, start, end, speed, spread, gravity, particleSize, endScale: 0.3f);
         });
     }
 
