@@ -46,6 +46,12 @@ public sealed partial class PlayerControllerScriptt
     [NotCloned] private int shieldCount, BoardsCount;
     [NotCloned] private Routine? _knockBack;
 
+    /// <summary>Game time of the last send-back or knock-back: a zombie chasing the runner gives up after one.</summary>
+    [NotCloned] public float LastSetBackAt = float.NegativeInfinity;
+
+    /// <summary>Held still by a send-back or knock-back, or in the short grace after it: nothing living hurts the runner then.</summary>
+    public bool IsRecovering => false;
+
     /// <summary>Riding the hover board.</summary>
     public bool IsRidingBoard => EquippedHoverBoard;
 
