@@ -52,6 +52,17 @@ public sealed partial class PlayerControllerScriptt
     /// <summary>Held still by a send-back or knock-back, or in the short grace after it: nothing living hurts the runner then.</summary>
     public bool IsRecovering => false;
 
+    /// <summary>What last cost the runner health (an obstacle, a zombie or its hand, a blast, a ball) and when, in game time.</summary>
+    [NotCloned] public SceneObject? LastHitBy;
+    [NotCloned] public float LastHitAt = float.NegativeInfinity;
+
+    /// <summary>Names what is about to cost the runner health, for the death panel and the soak's judges.</summary>
+    public void NoteHitBy(SceneObject source)
+    {
+        LastHitBy = source;
+        LastHitAt = Time.GameTime;
+    }
+
     /// <summary>Riding the hover board.</summary>
     public bool IsRidingBoard => EquippedHoverBoard;
 
