@@ -52,7 +52,7 @@ public sealed class AshDeathEffect : Component
             StartRoutine(DisableZombie());
             return;
         }
-        if (hit.Tag == "Player" && !_dying) RunnerLink.Stumble(hit);
+        if (hit.Tag == "Player" && !_dying) RunnerLink.Stumble(hit, SceneObject);
     }
 
     public IEnumerator DisableZombie()

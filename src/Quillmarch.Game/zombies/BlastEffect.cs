@@ -36,7 +36,7 @@ public sealed class BlastEffect : Component
         }
         if (distance <= HealthEffectRange)
         {
-            RunnerLink.Blast(Player, DamageAmount);
+            RunnerLink.Blast(Player, SceneObject, DamageAmount);
             SceneObject.SetActive(false);
         }
     }

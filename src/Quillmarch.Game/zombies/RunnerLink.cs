@@ -6,11 +6,14 @@ using Quillmarch.Platform.Scene;
 
 namespace Quillmarch.Game.Zombies;
 
-/// <summary>How zombies hurt the runner: through its health and hits half.</summary>
+/// <summary>How zombies hurt the runner: through its health and hits half, naming what hurt it first.</summary>
 internal static class RunnerLink
 {
-    /// <summary>The runner walked into a zombie body: one point and a stumble, unless shielded or auto smashing.</summary>
-    public static void Stumble(SceneObject runner)
+    /// <summary>
+    /// The runner walked into <paramref name="zombie"/>'s body: one point and a stumble, unless
+    /// shielded or auto smashing.
+    /// </summary>
+    public static void Stumble(SceneObject runner, SceneObject zombie)
     {
         var controller = runner.GetComponent<PlayerControllerScriptt>();
         if (controller == null)
@@ -20,15 +23,22 @@ internal static class RunnerLink
         }
         // A dead runner keeps its death: no point to take, no stumble to play over it.
         if (controller.IsDead || controller.InEvitable || controller.CanAutoAttack) return;
+        controller.NoteHitBy(zombie);
         controller.HealthManager(1);
         runner.GetComponent<Animator>()?.Play(Constants.StumbleAnimation);
     }
 
-    /// <summary>A blast beside the runner: its damage, named as the cause should it be fatal.</summary>
-    public static void Blast(SceneObject runner, int amount)
+    /// <summary><paramref name="bomber"/> blew up beside the runner: its damage, named as the cause should it be fatal.</summary>
+    public static void Blast(SceneObject runner, SceneObject bomber, int amount)
     {
         var controller = runner.GetComponent<PlayerControllerScriptt>();
-        if (controller == null) Log.Info($"zombie: '{runner.Name}' has no runner controller to damage");
-        else controller.HealthManager(amount, DeathCause.Blast);
+        if (controller == null)
+        {
+            Log.Info($"zombie: '{runner.Name}' has no runner controller to damage");
+            return;
+        }
+        if (controller.IsDead || controller.InEvitable) return;
+        controller.NoteHitBy(bomber);
+        controller.HealthManager(amount, DeathCause.Blast);
     }
 }
