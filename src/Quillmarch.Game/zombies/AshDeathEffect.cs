@@ -52,7 +52,9 @@ public sealed class AshDeathEffect : Component
             StartRoutine(DisableZombie());
             return;
         }
-        if (hit.Tag == "Player" && !_dying) RunnerLink.Stumble(hit, SceneObject);
+        // A charger crouching to lunge has not struck yet: its hit comes with the lunge.
+        if (hit.Tag == "Player" && !_dying && GetComponent<MovingZombie>() is not { HoldsItsHit: true })
+            RunnerLink.Stumble(hit, SceneObject);
     }
 
     public IEnumerator DisableZombie()

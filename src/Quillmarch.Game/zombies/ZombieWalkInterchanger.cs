@@ -7,7 +7,8 @@ namespace Quillmarch.Game.Zombies;
 
 /// <summary>
 /// Idle far away, walking (by the walk clip's root motion) in range, attacking when close. A walking
-/// zombie slowly speeds up and never slows down again.
+/// zombie slowly speeds up and never slows down again. It lets the runner go for good after a
+/// send-back or knock-back, and stands while the runner is held still.
 /// </summary>
 public sealed class ZombieWalkInterchanger : Component
 {
@@ -16,6 +17,15 @@ public sealed class ZombieWalkInterchanger : Component
     public AnimatorOverride? Controller;
     public Transform? Target;
     public Animator? Anim;
+
+    [NotCloned] private readonly RunnerWatch _watch = new();
+    [NotCloned] private bool _gaveUp;
+
+    protected override void OnEnabled()
+    {
+        _gaveUp = false;
+        _watch.Reset();
+    }
 
     protected override void OnFirstFrame()
     {
@@ -31,6 +41,13 @@ public sealed class ZombieWalkInterchanger : Component
             return;
         }
         if (Anim == null) return;
+        if (!_gaveUp && _watch.WasSetBack(Target!)) _gaveUp = true;
+        if (_gaveUp || _watch.IsRecovering(Target!))
+        {
+            Anim.ApplyRootMotion = false;
+            if (Anim.CurrentStateName != "Idle") Anim.Play("Idle");
+            return;
+        }
         float distance = Vector3.Distance(Transform.Position, Target!.Position);
         if (distance <= StartDistance && distance > StopDistance) Walk();
         else if (distance <= StartDistance)
@@ -38,15 +55,19 @@ public sealed class ZombieWalkInterchanger : Component
             Anim.ApplyRootMotion = false;
             Anim.Play("Attack");
         }
-        else if (Anim.ApplyRootMotion)
-        {
-            Anim.ApplyRootMotion = false;
-            Anim.Play("Idle");
-        }
+        else StandDown();
+    }
+
+    private void StandDown()
+    {
+        if (!Anim!.ApplyRootMotion) return;
+        Anim.ApplyRootMotion = false;
+        Anim.Play("Idle");
     }
 
     private void Walk()
     {
+        _watch.SetOff();
         if (!Anim!.ApplyRootMotion)
         {
             Anim.ApplyRootMotion = true;

@@ -69,7 +69,7 @@ internal static class ZombieEffects
             r.CastShadows = false;
             r.Material = new Material("Fuse Glow", new Color(1f, 0.15f, 0.05f, 0.35f)) { Mode = RenderingMode.Fade, EmissionColor = new Color(1f, 0.2f, 0.05f) };
         });
-        fuse.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = new Color(1f, 0.2f, 0.05f); l.Intensity = 3f; l.Range = 5f; });
+        var fuseLight = fuse.AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Color = new Color(1f, 0.2f, 0.05f); l.Intensity = 3f; l.Range = 5f; });
         var fireball = blast.AddChild("Fireball");
         fireball.AddComponent<MeshRenderer>(r =>
         {
@@ -85,6 +85,7 @@ internal static class ZombieEffects
         {
             f.Anchor = anchor;
             f.Fuse = fuse;
+            f.FuseLight = fuseLight;
             f.Fireball = fireball;
             f.Burst = burst;
             f.Smoke = smoke;

@@ -47,7 +47,7 @@ public static class ZombieFactory
             ? zombie.AddComponent<CapsuleCollider>(c => { c.Radius = 0.8f; c.Height = 2.6f; c.Center = new Vector3(0f, 1.3f, 0f); })
             : zombie.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1.1f, 2f, 1.3f); b.Center = new Vector3(0f, 1f, 0f); b.IsTrigger = true; });
 
-        // A charger's body snaps under the runner on its own, so its animator rides on the body.
+        // A charger's animator rides on its body object, the one its charge poses.
         var animatorHost = zombie;
         Animator? rootAnimator = null;
         if (recipe.Move != ZombieMove.Charger)
@@ -95,7 +95,13 @@ public static class ZombieFactory
                 if (recipe.Look == ZombieLook.Suicidal)
                 {
                     var blast = ZombieEffects.BuildBlast(blastHolder ?? zombie, zombie.Transform, zombie.Name);
-                    zombie.AddComponent<BlastEffect>(b => b.BlastFX = blast);
+                    var effect = zombie.AddComponent<BlastEffect>(b =>
+                    {
+                        b.BlastFX = blast;
+                        b.HealthEffectRange = BomberTuning.BlastReach;
+                        b.FuseSeconds = BomberTuning.FuseSeconds;
+                    });
+                    blast.GetComponent<BlastFlash>()!.Blast = effect;
                 }
                 break;
         }
@@ -103,17 +109,40 @@ public static class ZombieFactory
 
     private static void AddMovement(SceneObject zombie, ZombieSpec recipe, ZombieBody.Built built, SceneObject animatorHost)
     {
+        bool bomber = recipe.Look == ZombieLook.Suicidal;
         switch (recipe.Move)
         {
             case ZombieMove.Follower:
-                zombie.AddComponent<FollowPlayer>(f => { f.Speed = recipe.Pace; f.FollowRange = recipe.Range; f.StopRange = 1.2f; });
+                float walk = bomber ? BomberTuning.Pace(recipe.Pace) : recipe.Pace;
+                zombie.AddComponent<FollowPlayer>(f =>
+                {
+                    f.Speed = walk;
+                    f.FollowRange = recipe.Range;
+                    f.StopRange = 1.2f;
+                    if (bomber) f.CommitRange = BomberTuning.CommitRange(walk);
+                });
                 break;
             case ZombieMove.Lurcher:
                 zombie.AddComponent<ZombieWalkInterchanger>(w => { w.StartDistance = recipe.Range; w.StopDistance = 1.6f; w.Controller = ZombieAnimator.Lurch; });
                 AddSight(zombie, built);
                 break;
+            case ZombieMove.Charger when bomber:
+                float run = BomberTuning.Pace(recipe.Pace);
+                zombie.AddComponent<MovingZombie>(m =>
+                {
+                    m.ZombieMesh = animatorHost;
+                    m.speed = run;
+                    m.CommitRange = BomberTuning.CommitRange(run);
+                    m.ChasesOnlyAhead = true;
+                });
+                break;
             case ZombieMove.Charger:
-                zombie.AddComponent<MovingZombie>(m => { m.ZombieMesh = animatorHost; m.speed = recipe.Pace; });
+                zombie.AddComponent<MovingZombie>(m =>
+                {
+                    m.ZombieMesh = animatorHost;
+                    m.speed = recipe.Pace;
+                    ChargerTuning.Apply(m);
+                });
                 break;
             default:
                 zombie.AddComponent<LookPlayer>(l => l.StopDistance = 1.5f);
