@@ -14,7 +14,7 @@ public sealed class FollowPlayer : Component
     public float StopRange = 2f;
     /// <summary>World units per frame, not scaled by the frame time.</summary>
     public float Speed = 3f;
-    /// <summary>Within this distance it stops re-aiming and walks on along its heading; 0 steers all the way in.</summary>
+    /// <summary>Within this distance it stops re-aiming and walks straight down the road; 0 steers all the way in.</summary>
     public float CommitRange;
     public Transform? Target;
     public Animator? Anim;
@@ -62,9 +62,9 @@ public sealed class FollowPlayer : Component
             _watch.SetOff();
             if (CommitRange > 0f && distance <= CommitRange)
             {
-                var d = runner - Transform.Position;
-                d.Y = 0f;
-                _heading = d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : Transform.Forward;
+                // It walks straight down the road from where it is: a line the player can step off.
+                _heading = -_watch.RoadAhead(Target);
+                Facing.LookAt(Transform, Transform.Position + _heading);
                 _committed = true;
                 WalkOn();
                 return;

@@ -22,7 +22,7 @@ public sealed class MovingZombie : Component
     /// <summary>World units per frame, not scaled by the frame time.</summary>
     public float speed;
 
-    /// <summary>Within this distance it stops re-aiming and holds its heading; 0 steers all the way in.</summary>
+    /// <summary>Within this distance it stops re-aiming and runs straight down the road; 0 steers all the way in.</summary>
     public float CommitRange;
     /// <summary>Within this distance it crouches, then lunges at where the runner was; 0 eats instead.</summary>
     public float LungeRange;
@@ -121,7 +121,9 @@ public sealed class MovingZombie : Component
         }
         if (CommitRange > 0f && distance <= CommitRange)
         {
-            _heading = Flat(onGround - Transform.Position);
+            // It runs straight down the road from where it is: a line the player can step off.
+            _heading = -_watch.RoadAhead(Target);
+            Facing.LookAt(Transform, Transform.Position + _heading);
             _phase = Phase.Committed;
             Transform.Position += _heading * speed;
             return;

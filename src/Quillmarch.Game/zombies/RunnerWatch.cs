@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillmarch.Game.Player;
 using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.Timing;
@@ -29,6 +30,17 @@ internal sealed class RunnerWatch
 
     /// <summary>Held still by a send-back or knock-back, or in the grace after it.</summary>
     public bool IsRecovering(Transform runner) => Controller(runner) is { IsRecovering: true };
+
+    /// <summary>
+    /// The way the road runs under the runner, flat: the heading of its lane, not of its body, which
+    /// tilts while it steers. A bare runner with no controller has only its body's heading.
+    /// </summary>
+    public Vector3 RoadAhead(Transform runner)
+    {
+        float yaw = Controller(runner) is { } c ? c.NormalRotation : runner.EulerAngles.Y;
+        float radians = yaw * MathF.PI / 180f;
+        return new Vector3(MathF.Sin(radians), 0f, MathF.Cos(radians));
+    }
 
     private PlayerControllerScriptt? Controller(Transform runner)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmarch.Game.Content.Zombies;
+using Quillmarch.Game.Player;
 using Quillmarch.Game.Zombies;
 using Quillmarch.Platform.Animation;
 using Quillmarch.Platform.Scene;
@@ -32,6 +33,26 @@ public class ChargerTests
         Assert.Equal(Vector3.Zero, body.LocalPosition);
         Assert.InRange(Vector3.Distance(body.Position, run.At with { Y = 0f }), 0f, 1.5f);
         Assert.Same(charger, run.Rig.Runner.LastHitBy);
+    }
+
+    // Met head-on it can be beaten: a swing a quarter second after the crouch shows cuts it down
+    // before it strikes.
+    [Fact]
+    public void A_swing_on_seeing_the_crouch_kills_the_charger_before_it_strikes()
+    {
+        var run = new ZombieRun();
+        var charger = run.Add(ZombieLook.Folks, ZombieMove.Charger, 0f, 40f, pace: 0.13f);
+        var anim = BodyAnimator(charger);
+        float health = run.Health;
+        Assert.True(run.RunUntil(() => anim.CurrentStateName == "Eat", 3f));
+
+        run.RunUntil(() => false, 0.25f);
+        run.Rig.Animator.Play("Attack");
+        Autoattack.Instance!.AddTag();
+        run.RunUntil(() => false, 1f);
+
+        Assert.True(charger.GetComponent<AshDeathEffect>()!.IsDying || !charger.ActiveInScene);
+        Assert.Equal(health, run.Health);
     }
 
     // Once it gave up it stands where it is and follows no more, whatever the runner does next.
