@@ -110,7 +110,8 @@ public sealed class MovingZombie : Component
 
         if (_phase == Phase.Waiting)
         {
-            if (distance > ChaseRange || (ChasesOnlyAhead && !IsAheadOfRunner(runner))) return;
+            // A runner held still after a send-back is not set upon.
+            if (distance > ChaseRange || (ChasesOnlyAhead && !IsAheadOfRunner(runner)) || _watch.IsRecovering(Target)) return;
             _phase = Phase.Chasing;
             _watch.SetOff();
         }
