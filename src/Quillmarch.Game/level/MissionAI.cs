@@ -200,22 +200,35 @@ public sealed class MissionAI : Component, IMissionController
         HaltRunner();
     }
 
+    /// <summary>
+    /// Loses the level; the runner stops as it does on a win, so nothing behind the game-over panel
+    /// can still hurt it, kill it or start the restart after a death.
+    /// </summary>
     private void Lose(string verdict)
     {
         var flow = Flow;
         if (flow == null) return;
-        if (!flow.isCompleted && !flow.isOver) Verdict = verdict;
+        bool first = !flow.isCompleted && !flow.isOver;
+        if (first) Verdict = verdict;
         flow.GameOver();
+        if (first) HaltRunner();
     }
+
+    /// <summary>A hunt: every soldier must go down before the runner is past it.</summary>
+    public bool IsHunt => mission is Mission.Mission3 or Mission.Mission6;
 
     /// <summary>The runner crossed a hunt's finish line: with a soldier still standing, the hunt is lost.</summary>
     public void HuntMissed()
     {
         if (enemiesToKill <= 0) return;
-        var flow = Flow;
-        bool first = flow != null && !flow.isCompleted && !flow.isOver;
         Lose(enemiesToKill == 1 ? "A soldier got away!" : $"{enemiesToKill} soldiers got away!");
-        if (first) HaltRunner();
+    }
+
+    /// <summary>The runner is past a soldier still standing: a hunt is lost there and then, not at the finish.</summary>
+    public void SoldierGotAway()
+    {
+        if (!IsHunt || enemiesToKill <= 0) return;
+        Lose("A soldier got away!");
     }
 
     private static void HaltRunner()
