@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmarch.Game.Player;
+using Quillmarch.Game.Track;
 using Quillmarch.Platform.Physics;
 using Quillmarch.Platform.Scene;
 
@@ -19,6 +20,7 @@ public sealed class SoldierTarget : Component
     [NotCloned] public bool Reported;
 
     [NotCloned] private MissionAI? _mission;
+    [NotCloned] private PlayerControllerScriptt? _runner;
 
     protected override void OnFirstFrame() => _mission = SceneObject.FindComponent<MissionAI>();
 
@@ -51,8 +53,10 @@ public sealed class SoldierTarget : Component
     /// </summary>
     private bool RunnerIsPast()
     {
-        var runner = PlayerControllerScriptt.instance;
-        if (!runner.IsLive() || !runner!.SceneObject.ActiveInScene || runner.IsDead) return false;
+        // This scene's runner, by its tag: the shared instance is set only once a run starts.
+        if (!_runner.IsLive()) _runner = SceneObject.FindWithTag(LivePool.PlayerTag)?.GetComponent<PlayerControllerScriptt>();
+        var runner = _runner;
+        if (runner == null || !runner.IsActiveAndEnabled || runner.IsDead) return false;
         var offset = Transform.Position - runner.Transform.Position;
         var heading = runner.Transform.Forward;
         heading.Y = 0f;

@@ -24,9 +24,9 @@ public sealed class CheckpointReadout : Component
     /// <summary>The badge, hidden, on the run's HUD panel.</summary>
     public static CheckpointReadout Build(SceneObject gamePlay)
     {
-        var badge = Place("CheckpointBadge", gamePlay, Top, new Vector2(0, -215), new Vector2(460, 64));
+        var badge = Place("CheckpointBadge", gamePlay, Top, new Vector2(0, -224), new Vector2(460, 60));
         Picture(badge, "panel", new Platform.Rendering.Color(0.05f, 0.3f, 0.12f, 0.9f));
-        var line = Label(badge, "Text", "", 30, Centre, Vector2.Zero, new Vector2(440, 56), color: Gold);
+        var line = Label(badge, "Text", "", 30, Centre, Vector2.Zero, new Vector2(440, 52), color: Gold);
         var readout = gamePlay.AddComponent<CheckpointReadout>(r => r.Line = line);
         badge.SetActive(false);
         return readout;
@@ -35,7 +35,7 @@ public sealed class CheckpointReadout : Component
     /// <summary>The number the player sees for pool piece <paramref name="piece"/> (from 0).</summary>
     public static int Number(int piece) => piece + 1;
 
-    public static string LineFor(int piece, int pieces) => $"Checkpoint  piece {Number(piece)} / {pieces}";
+    public static string LineFor(int piece, int pieces) => $"Checkpoint: piece {Number(piece)} of {pieces}";
 
     protected override void OnFirstFrame()
     {

@@ -19,7 +19,7 @@ public class CheckpointTests
         var rig = new LevelRunRig(level: 8);
         rig.RunTo(2);
         var checkpoint = rig.Pool.Reached!.Value;
-        Assert.Equal($"Checkpoint  piece 3 / {rig.Pool.TracksToCover}", SceneObject.Find("CheckpointBadge")!.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal($"Checkpoint: piece 3 of {rig.Pool.TracksToCover}", SceneObject.Find("CheckpointBadge")!.GetComponentInChildren<Text>()!.Value);
         rig.Score.UpdateScore(25);
         rig.Score.SetSimpleZombieCount();
         int coins = StoredSettings.GetInt(Constants.CoinsKey);
@@ -30,6 +30,7 @@ public class CheckpointTests
         // The run-up of the start stretch leads into the checkpoint's piece, on its heading.
         var runner = rig.Runner.Transform;
         var heading = Vector3.Transform(Vector3.UnitZ, checkpoint.Rotation);
+        Assert.True(MathF.Abs(heading.Z) < 0.1f, "the third piece comes after the swipe corner: the restart faces the new street");
         var toPiece = checkpoint.Position - runner.Position;
         Assert.InRange(Vector3.Dot(toPiece, heading), 40f, 80f);
         Assert.InRange(Vector3.Cross(toPiece, heading).Length(), 0f, 0.5f);
