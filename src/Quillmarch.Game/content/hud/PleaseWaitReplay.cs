@@ -82,7 +82,7 @@ public sealed class PleaseWaitReplay : Component
             _ => "Out of health!",
         };
         if (endless) return what + " Restarting the run";
-        return what + (checkpoint is { } piece ? $" Restarting from checkpoint {CheckpointReadout.Number(piece)}" : " Restarting the level");
+        return what + (checkpoint is { } piece ? $" Restarting at piece {CheckpointReadout.Number(piece)}" : " Restarting the level");
     }
 
     /// <summary>The endless run's line: this run's clock and the best, as the clock shows them.</summary>

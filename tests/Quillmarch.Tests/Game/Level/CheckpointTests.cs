@@ -24,7 +24,7 @@ public class CheckpointTests
         rig.Score.SetSimpleZombieCount();
         int coins = StoredSettings.GetInt(Constants.CoinsKey);
 
-        rig.DieAndReload();
+        Assert.Equal("Out of health! Restarting at piece 3", rig.DieAndReload());
         Assert.Equal(coins, StoredSettings.GetInt(Constants.CoinsKey));
         Assert.Equal(1, SceneObject.FindComponent<ScoreManager>()!.SimpleZombieCount);
         // The run-up of the start stretch leads into the checkpoint's piece, on its heading.
@@ -52,7 +52,7 @@ public class CheckpointTests
         // The dash's goal comes before the third piece.
         rig.RunTo(1);
         Assert.False(SceneObject.FindComponent<CheckpointReadout>()!.Line!.SceneObject.ActiveInScene);
-        rig.DieAndReload();
+        Assert.Equal("Out of health! Restarting the level", rig.DieAndReload());
         Assert.Equal(new Vector3(0f, 0f, 2f), rig.Runner.Transform.Position);
         Assert.Null(LevelCheckpoint.Playing);
     }

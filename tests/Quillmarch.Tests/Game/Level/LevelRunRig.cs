@@ -59,15 +59,25 @@ internal sealed class LevelRunRig
         Assert.True(Pool.Reached?.Piece >= piece, $"the runner reached piece {Pool.Reached?.Piece} of {piece} at {Runner.Transform.Position} speed {Runner.speed} ts {Quillmarch.Platform.Timing.Time.TimeScale} dead {Runner.IsDead} laid {Pool.TracksCounter} log {string.Join(" | ", Quillmarch.Platform.Diagnostics.Log.Lines().Select(l => l.ToString()).TakeLast(25))} {string.Join(",", Engine.Exceptions)}");
     }
 
-    /// <summary>A fatal hit, then the death and the please-wait run until the level has loaded again.</summary>
-    public void DieAndReload()
+    /// <summary>
+    /// A fatal hit, then the death and the please-wait run until the level has loaded again; gives
+    /// what the please-wait panel said.
+    /// </summary>
+    public string DieAndReload()
     {
-        var before = GameManagerScript.instance;
+        var before = GameManagerScript.instance!;
         Shielded = false;
         Runner.InEvitable = false;
         Runner.HealthManager(100);
-        for (int i = 0; i < 60 * 12 && ReferenceEquals(GameManagerScript.instance, before); i++) Frames(1);
+        string said = "";
+        for (int i = 0; i < 60 * 12 && ReferenceEquals(GameManagerScript.instance, before); i++)
+        {
+            if (said.Length == 0 && before.pnPleaseWait!.ActiveInScene)
+                said = before.pnPleaseWait.GetComponentsInChildren<Text>().First(t => t.SceneObject.Name == "Caption").Value;
+            Frames(1);
+        }
         Assert.False(ReferenceEquals(GameManagerScript.instance, before), "the level was loaded again");
         Frames(2);
+        return said;
     }
 }
