@@ -56,15 +56,21 @@ public sealed class MissionAI : Component, IMissionController
     /// <summary>The mission has set its level up (its targets are counted).</summary>
     [NotCloned] public bool IsFirstFrameDone;
 
+    /// <summary>The hunted soldiers standing as the mission began.</summary>
+    [NotCloned] public List<SoldierTarget> Soldiers = new();
+
     protected override void OnFirstFrame()
     {
         _flow = SceneObject.FindComponent<GameManagerScript>();
         IsFirstFrameDone = true;
+        var restart = LevelCheckpoint.Playing;
+        Soldiers = SceneObject.FindComponents<SoldierTarget>();
+        if (restart != null) KeepDown(restart.SoldiersDown);
         switch (mission)
         {
             case Mission.Mission2:
                 btnWeapon?.SetActive(false);
-                StartCountdown(DashSeconds);
+                StartCountdown(restart?.TimeLeft ?? DashSeconds);
                 StartRoutine(assignCarSpecial());
                 break;
             case Mission.Mission3:
@@ -72,7 +78,8 @@ public sealed class MissionAI : Component, IMissionController
                 moveJoystick?.SetActive(false);
                 break;
             case Mission.Mission4:
-                StartCountdown(CountdownSeconds);
+                // A restart at a checkpoint goes on with the time the level had left: the clock is the whole level's.
+                StartCountdown(restart?.TimeLeft ?? CountdownSeconds);
                 break;
             case Mission.Mission5:
                 btnWeapon?.SetActive(false);
@@ -80,6 +87,17 @@ public sealed class MissionAI : Component, IMissionController
             case Mission.Mission6:
                 enemiesToKill = SoldierCount();
                 break;
+        }
+    }
+
+    /// <summary>Soldiers downed before a restart at a checkpoint stay down: they are off the road and not counted.</summary>
+    private void KeepDown(IReadOnlyList<string> down)
+    {
+        foreach (var soldier in Soldiers)
+        {
+            if (!down.Contains(soldier.SceneObject.Name)) continue;
+            soldier.Reported = true;
+            soldier.SceneObject.SetActive(false);
         }
     }
 
@@ -200,22 +218,35 @@ public sealed class MissionAI : Component, IMissionController
         HaltRunner();
     }
 
+    /// <summary>
+    /// Loses the level; the runner stops as it does on a win, so nothing behind the game-over panel
+    /// can still hurt it, kill it or start the restart after a death.
+    /// </summary>
     private void Lose(string verdict)
     {
         var flow = Flow;
         if (flow == null) return;
-        if (!flow.isCompleted && !flow.isOver) Verdict = verdict;
+        bool first = !flow.isCompleted && !flow.isOver;
+        if (first) Verdict = verdict;
         flow.GameOver();
+        if (first) HaltRunner();
     }
+
+    /// <summary>A hunt: every soldier must go down before the runner is past it.</summary>
+    public bool IsHunt => mission is Mission.Mission3 or Mission.Mission6;
 
     /// <summary>The runner crossed a hunt's finish line: with a soldier still standing, the hunt is lost.</summary>
     public void HuntMissed()
     {
         if (enemiesToKill <= 0) return;
-        var flow = Flow;
-        bool first = flow != null && !flow.isCompleted && !flow.isOver;
         Lose(enemiesToKill == 1 ? "A soldier got away!" : $"{enemiesToKill} soldiers got away!");
-        if (first) HaltRunner();
+    }
+
+    /// <summary>The runner is past a soldier still standing: a hunt is lost there and then, not at the finish.</summary>
+    public void SoldierGotAway()
+    {
+        if (!IsHunt || enemiesToKill <= 0) return;
+        Lose("A soldier got away!");
     }
 
     private static void HaltRunner()

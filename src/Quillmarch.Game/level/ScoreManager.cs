@@ -43,7 +43,29 @@ public sealed class ScoreManager : Component
     [NotCloned] public int SelfDestructiveZombiesCount;
     [NotCloned] public int BonusAmount;
 
-    protected override void OnFirstFrame() => StartRoutine(LateStart());
+    protected override void OnFirstFrame()
+    {
+        if (LevelCheckpoint.Playing is { } restart) Resume(restart.Tally);
+        StartRoutine(LateStart());
+    }
+
+    /// <summary>
+    /// A restart at a checkpoint goes on with the run's kills so far: the tally is the whole level's.
+    /// The gift box comes back with the next big kill, as it does after a bonus is taken.
+    /// </summary>
+    public void Resume(RunTally tally)
+    {
+        ZombieCount = tally.Zombies;
+        SimpleZombieCount = tally.Folks;
+        FatZombieCount = tally.Boss;
+        DevilZombieCount = tally.Devil;
+        SelfDestructiveZombiesCount = tally.Suicidal;
+        if (ZombieCounter != null) ZombieCounter.Value = ZombieCount.ToString();
+        if (SimpleZombieText != null) SimpleZombieText.Value = "Folks Zombies: " + SimpleZombieCount;
+        if (FatZombieText != null) FatZombieText.Value = "Boss Zombies: " + FatZombieCount;
+        if (DevilZombieText != null) DevilZombieText.Value = "Devil Zombies: " + DevilZombieCount;
+        if (SelfDestructiveZombieText != null) SelfDestructiveZombieText.Value = "Suicidal Zombies: " + SelfDestructiveZombiesCount;
+    }
 
     public IEnumerator LateStart()
     {

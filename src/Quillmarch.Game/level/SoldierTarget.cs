@@ -1,3 +1,6 @@
+using System.Numerics;
+using Quillmarch.Game.Player;
+using Quillmarch.Game.Track;
 using Quillmarch.Platform.Physics;
 using Quillmarch.Platform.Scene;
 
@@ -5,25 +8,59 @@ namespace Quillmarch.Game.Level;
 
 /// <summary>
 /// A hunted soldier: its death (its body's collider going off, as every death does first) is
-/// reported to the level's mission once.
+/// reported to the level's mission once; a runner that leaves it standing behind loses the hunt.
 /// </summary>
 public sealed class SoldierTarget : Component
 {
     public Collider? Body;
     /// <summary>Shown over the soldier while it stands, so the player can tell the targets.</summary>
     public SceneObject? Marker;
+    /// <summary>Units the runner may be beyond a standing soldier (a late swing still reaches it) before it got away.</summary>
+    public float PassedBy = 4f;
     [NotCloned] public bool Reported;
 
     [NotCloned] private MissionAI? _mission;
+    [NotCloned] private PlayerControllerScriptt? _runner;
 
     protected override void OnFirstFrame() => _mission = SceneObject.FindComponent<MissionAI>();
 
     protected override void OnFrame()
     {
-        if (Reported || Body == null || Body.Enabled) return;
+        if (Reported || Body == null) return;
+        if (Body.Enabled)
+        {
+            if (RunnerIsPast()) Mission?.SoldierGotAway();
+            return;
+        }
         Reported = true;
         Marker?.SetActive(false);
-        if (!_mission.IsLive()) _mission = SceneObject.FindComponent<MissionAI>();
-        _mission?.MissionDone();
+        Mission?.MissionDone();
+    }
+
+    private MissionAI? Mission
+    {
+        get
+        {
+            if (!_mission.IsLive()) _mission = SceneObject.FindComponent<MissionAI>();
+            return _mission;
+        }
+    }
+
+    /// <summary>
+    /// The runner is more than <see cref="PassedBy"/> beyond this soldier along its own heading:
+    /// the road never leads back, so a soldier left there can no longer be reached. Behind a turn
+    /// the old street lies behind the new heading too.
+    /// </summary>
+    private bool RunnerIsPast()
+    {
+        // This scene's runner, by its tag: the shared instance is set only once a run starts.
+        if (!_runner.IsLive()) _runner = SceneObject.FindWithTag(LivePool.PlayerTag)?.GetComponent<PlayerControllerScriptt>();
+        var runner = _runner;
+        if (runner == null || !runner.IsActiveAndEnabled || runner.IsDead) return false;
+        var offset = Transform.Position - runner.Transform.Position;
+        var heading = runner.Transform.Forward;
+        heading.Y = 0f;
+        if (heading.LengthSquared() < 1e-6f) return false;
+        return Vector3.Dot(offset, Vector3.Normalize(heading)) < -PassedBy;
     }
 }

@@ -1,4 +1,5 @@
 using Quillmarch.Game.Core;
+using Quillmarch.Game.Level;
 using Quillmarch.Platform.Diagnostics;
 using Quillmarch.Platform.Scene;
 
@@ -75,6 +76,12 @@ public sealed partial class PlayerControllerScriptt
     {
         if (_restartBegun) return;
         _restartBegun = true;
+        // A level already won or lost keeps its result panel: no please-wait and no reload behind it.
+        if (GameManagerScript.instance is { } flow && flow.IsLive() && (flow.isOver || flow.isCompleted))
+        {
+            Log.Info("runner: the level has its result; no restart");
+            return;
+        }
         if (SoundManager.Instance.IsLive()) StartRoutine(SoundManager.Instance!.SoundHandler(true, 1f));
         else Log.Info("runner: no sound manager to pause the audio");
         ShowPleaseWait();

@@ -13,6 +13,7 @@ public sealed class TrackDestroyer : Component
     {
         if (!LivePool.IsRunner(other)) return;
         if (!LivePool.DisableGroups()) Log.Info("TrackDestroyer: no live track pool");
+        LivePool.Level?.PieceLeft();
         TrackObject?.SetActive(false);
     }
 }

@@ -30,12 +30,27 @@ public sealed class TracksPool : Component
     [NotCloned] public int DisabledZombieIndex;
     [NotCloned] public int DisabledObstacleIndex;
 
+    /// <summary>The last pool piece the runner reached; null until it is on the first one.</summary>
+    [NotCloned] public PieceCheckpoint? Reached;
+    /// <summary>Set while the level is built: the pool lays from this piece on, as it did when the runner reached it.</summary>
+    [NotCloned] public PieceCheckpoint? ResumeFrom;
+    // The newest pool piece laid, still ahead of the runner; null once the ending piece is laid.
+    [NotCloned] private PieceCheckpoint? _laid;
+
     protected override void OnCreated() => Instance = this;
 
     protected override void OnFirstFrame()
     {
         TrackIndex = 0;
         TracksCounter = 0;
+        if (ResumeFrom is { } resume)
+        {
+            TrackIndex = resume.TrackIndex;
+            TracksCounter = resume.Piece;
+            ZombieIndex = resume.ZombieIndex;
+            ObstacleIndex = resume.ObstacleIndex;
+            Reached = resume;
+        }
         StartRoutine(Loading());
     }
 
@@ -66,15 +81,30 @@ public sealed class TracksPool : Component
         if (TracksCounter < TracksToCover)
         {
             if (TrackIndex >= Tracks.Length) TrackIndex = 0;
+            var laid = new PieceCheckpoint(TracksCounter, TrackIndex, 0, 0, SpawnPosition.Position, SpawnPosition.Rotation);
             // A request that comes before loading cloned this piece would switch on a template.
             if (!Place(Tracks[TrackIndex], SpawnPosition)) return;
+            _laid = laid;
             TrackIndex++;
             TracksCounter++;
         }
         else
         {
             Place(EndingPatch, SpawnPosition);
+            _laid = null;
         }
+    }
+
+    /// <summary>
+    /// The runner left a piece, so it is on the newest one laid: that piece is reached. Its own
+    /// groups went down as it was laid and the second placement on it is still to come, so the
+    /// group indices that lay it again are one back from where they stand now.
+    /// </summary>
+    public void PieceLeft()
+    {
+        if (_laid is not { } laid) return;
+        _laid = null;
+        Reached = laid with { ZombieIndex = Math.Max(0, ZombieIndex - 1), ObstacleIndex = Math.Max(0, ObstacleIndex - 1) };
     }
 
     private static bool Place(SceneObject? piece, Transform at)

@@ -6,7 +6,7 @@ namespace Quillmarch.Game.Weapons;
 
 /// <summary>
 /// A shot arrow: pushed along its own forward until it strikes a zombie, then stuck in it and riding
-/// along. One that struck nothing is gone 3 s after the shot. A stuck one goes with its zombie: when
+/// along. One that struck nothing is gone once it has flown 30 units, or 3 s after the shot. A stuck one goes with its zombie: when
 /// the zombie is switched off (killed, or its group taken away) the arrow is removed, so a zombie the
 /// pool revives comes back clean and arrows never pile up.
 /// </summary>
@@ -17,21 +17,36 @@ public sealed class arrowController : Component
     public const float Push = 25f;
     /// <summary>Game seconds after the shot at which an arrow that struck nothing is removed.</summary>
     public const float CleanUpAfter = 3f;
+    /// <summary>
+    /// Units from the shot at which an arrow that struck nothing is gone: the bow reaches what the
+    /// runner can see coming, not soldiers and zombies a whole street ahead.
+    /// </summary>
+    public const float Reach = 30f;
 
     [NotCloned] private RigidBody? rig;
     [NotCloned] private bool Gothit;
+    [NotCloned] private Vector3? _shotFrom;
 
     public bool IsStuck => Gothit;
 
     protected override void OnFirstFrame()
     {
         rig = GetComponent<RigidBody>();
+        _shotFrom ??= Transform.Position;
         CallLater(nameof(CleanUp), CleanUpAfter);
     }
 
     protected override void OnPhysicsStep()
     {
-        if (!Gothit) rig?.AddForce(Transform.Forward * Push);
+        if (Gothit) return;
+        // The first step may come before the first frame: where the arrow is then is where it was shot.
+        _shotFrom ??= Transform.Position;
+        if (Vector3.DistanceSquared(Transform.Position, _shotFrom.Value) >= Reach * Reach)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        rig?.AddForce(Transform.Forward * Push);
     }
 
     protected override void OnTriggerEnter(Collider other)

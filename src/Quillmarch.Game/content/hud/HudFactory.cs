@@ -40,6 +40,7 @@ public static partial class HudFactory
         SpeedControl(gamePlay, bars, settings);
         var play = StartScreen(gamePlay, bars);
         Tutorial(gamePlay, bars, settings);
+        CheckpointReadout.Build(gamePlay);
 
         Panels(root, flow, bars, levelManager, settings);
         Offers(root, bars, settings);

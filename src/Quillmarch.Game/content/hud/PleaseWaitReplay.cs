@@ -13,7 +13,7 @@ namespace Quillmarch.Game.Content.Hud;
 /// <summary>
 /// On the please-wait panel that the runner shows after its death: it says what happened (and, in
 /// the endless run, the run's time against the best), then a moment later the level is played
-/// again from its start. Real time, so the replay comes even if the game was paused.
+/// again from its start, or from its last checkpoint. Real time, so the replay comes even if the game was paused.
 /// </summary>
 public sealed class PleaseWaitReplay : Component
 {
@@ -34,8 +34,20 @@ public sealed class PleaseWaitReplay : Component
     private IEnumerator ReplaySoon()
     {
         yield return Wait.RealSeconds(Delay);
-        if (GameManagerScript.instance.IsLive()) GameManagerScript.instance!.btn_Replay();
-        else Log.Info("please wait: no game flow manager to replay the level");
+        var flow = GameManagerScript.instance;
+        if (!flow.IsLive())
+        {
+            Log.Info("please wait: no game flow manager to replay the level");
+            yield break;
+        }
+        // Won or lost while the panel was up (a countdown ran out): the result panel stays.
+        if (flow!.isOver || flow.isCompleted)
+        {
+            SceneObject.SetActive(false);
+            yield break;
+        }
+        LevelCheckpoint.KeepForRestart();
+        flow.btn_Replay();
     }
 
     private void Explain()
@@ -45,7 +57,7 @@ public sealed class PleaseWaitReplay : Component
         var clock = InfinitePatchHandler.Instance;
         bool endless = clock.IsLive();
         Caption ??= FindText("Caption");
-        if (Caption != null) Caption.Value = CauseText(cause, endless);
+        if (Caption != null) Caption.Value = CauseText(cause, endless, endless ? null : LevelCheckpoint.RestartPiece()?.Piece);
 
         if (!endless)
         {
@@ -57,8 +69,11 @@ public sealed class PleaseWaitReplay : Component
         Result.Value = ResultText(clock!.Score, clock.BestTime);
     }
 
-    /// <summary>The panel's caption for a death of <paramref name="cause"/>, in a level or the endless run.</summary>
-    public static string CauseText(DeathCause cause, bool endless = false)
+    /// <summary>
+    /// The panel's caption for a death of <paramref name="cause"/>, in a level or the endless run;
+    /// <paramref name="checkpoint"/> is the piece (from 0) a level restarts at, null for its start.
+    /// </summary>
+    public static string CauseText(DeathCause cause, bool endless = false, int? checkpoint = null)
     {
         string what = cause switch
         {
@@ -66,7 +81,8 @@ public sealed class PleaseWaitReplay : Component
             DeathCause.Blast => "Caught in a blast!",
             _ => "Out of health!",
         };
-        return what + (endless ? " Restarting the run" : " Restarting the level");
+        if (endless) return what + " Restarting the run";
+        return what + (checkpoint is { } piece ? $" Restarting at piece {CheckpointReadout.Number(piece)}" : " Restarting the level");
     }
 
     /// <summary>The endless run's line: this run's clock and the best, as the clock shows them.</summary>

@@ -30,7 +30,8 @@ public static class GamePlayScene
 
         SoundManagerFactory.Build();
         var swipes = RunnerFactory.BuildSwipeController();
-        var runner = RunCrew.RunnerWithCamera(track.RunnerStart, track.RunnerYaw, swipes);
+        var (start, yaw) = LevelCheckpoint.Resume(MissionLevels.Mode, track.Level, track.StartStretch, track.Pool, track.RunnerStart, track.RunnerYaw);
+        var runner = RunCrew.RunnerWithCamera(start, yaw, swipes);
         var hud = HudFactory.Build(new HudSettings(), levels);
         RunCrew.Wire(hud, runner);
         LevelMissions.Build(track, hud, MissionLevels.RecordLevel);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmarch.Game.Level;
+using Quillmarch.Game.Track;
 using Quillmarch.Platform.Diagnostics;
 using Quillmarch.Platform.Physics;
 using Quillmarch.Platform.Scene;
@@ -51,6 +52,38 @@ internal sealed class ActionCounter : Component
 
 public class MissionTests
 {
+    /// <summary>What a restart at a checkpoint carries over, in the scene before the mission wakes.</summary>
+    private static void RestartedAtACheckpoint(int? timeLeft = null, params string[] soldiersDown) =>
+        new SceneObject("Checkpoint Resume").AddComponent<CheckpointResume>(r =>
+            r.Restart = new LevelCheckpoint.Restart(1, 8, default(PieceCheckpoint), timeLeft, soldiersDown, default(RunTally)));
+
+    [Theory]
+    [InlineData(Mission.Mission4, 40)]
+    [InlineData(Mission.Mission2, 12)]
+    public void ARestartAtACheckpointGoesOnWithTheTimeTheLevelHadLeft(Mission mission, int left)
+    {
+        var rig = new MissionRig(mission, configure: _ => RestartedAtACheckpoint(left));
+        Assert.Equal(left.ToString(), rig.Timer.Value);
+        rig.Flow.Seconds(2f);
+        Assert.Equal((left - 1).ToString(), rig.Timer.Value);
+    }
+
+    [Fact]
+    public void ARestartAtACheckpointKeepsTheSoldiersDownedBeforeItOffTheRoadAndUncounted()
+    {
+        var rig = new MissionRig(Mission.Mission6, soldiers: 3, configure: _ =>
+        {
+            for (int i = 0; i < 3; i++) SceneObject.Find("Soldier " + i)!.AddComponent<SoldierTarget>();
+            RestartedAtACheckpoint(null, "Soldier 0", "Soldier 2");
+        });
+        Assert.Equal(1, rig.Mission.enemiesToKill);
+        Assert.Null(SceneObject.Find("Soldier 0"));
+        Assert.NotNull(SceneObject.Find("Soldier 1"));
+        rig.Mission.MissionDone();
+        rig.Flow.Frames(1);
+        Assert.True(rig.Won);
+    }
+
     [Fact]
     public void TheTwoMinuteCountdownReads119Then118AndLosesAt0WithoutGoingBelow()
     {

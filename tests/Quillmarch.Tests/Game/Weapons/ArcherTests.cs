@@ -37,19 +37,32 @@ public class ArcherTests
     private static int Arrows() => Shots().Count;
 
     [Fact]
-    public void An_arrow_that_strikes_nothing_flies_on_ahead_and_is_gone_3_s_after_the_shot()
+    public void An_arrow_that_strikes_nothing_flies_straight_on_and_is_gone_at_about_30_units()
     {
         var rig = new GameRig();
+        var from = new Vector3(7f, 0.45f, 100f);
+        var arrow = Shoot(from);
+        float last = 0f;
+        for (int frame = 0; frame < 180 && arrow.IsAlive; frame++)
+        {
+            last = arrow.Transform.Position.Z - from.Z;
+            Assert.Equal(from.X, arrow.Transform.Position.X, 3);
+            rig.Frames(1);
+        }
+        Assert.False(arrow.IsAlive, "an arrow that strikes nothing does not fly on for ever");
+        Assert.InRange(last, 27f, 32f);
+    }
+
+    [Theory]
+    [InlineData(26f, true)]
+    [InlineData(34f, false)]
+    public void A_zombie_is_struck_only_within_the_bows_reach(float ahead, bool struck)
+    {
+        var rig = new GameRig();
+        BareZombie(new Vector3(0f, 0f, ahead));
         var arrow = Shoot(new Vector3(0f, 0.45f, 0f));
-        rig.Seconds(1f);
-        float at1 = arrow.Transform.Position.Z;
-        Assert.True(at1 > 20f, $"the arrow flew {at1} in a second");
-        rig.Seconds(1.8f);
-        Assert.True(arrow.IsAlive);
-        Assert.True(arrow.Transform.Position.Z > at1 + 40f);
-        Assert.Equal(0f, arrow.Transform.Position.X, 3);
-        rig.Seconds(0.3f);
-        Assert.False(arrow.IsAlive);
+        rig.Seconds(2f);
+        Assert.Equal(struck, arrow.IsAlive && arrow.GetComponent<arrowController>()!.IsStuck);
     }
 
     [Fact]
@@ -127,13 +140,16 @@ public class ArcherTests
         rig.Seconds(0.2f);
         Assert.Equal(1, Arrows());
 
-        // Attack after attack: one arrow each (all still in flight).
+        // Attack after attack: one arrow each.
+        var seen = new HashSet<SceneObject>(Shots());
         for (int i = 0; i < 3; i++)
         {
             rig.Anim.Play(EvaController.AttackState);
             rig.Seconds(0.7f);
+            var fresh = Shots().Where(s => !seen.Contains(s)).ToList();
+            Assert.Single(fresh);
+            seen.UnionWith(fresh);
         }
-        Assert.Equal(4, Arrows());
     }
 
     [Theory]
