@@ -29,9 +29,11 @@ public class RunnerMovementTests
         rig.Swipe(up: true);
         Assert.True(rig.Camera.Jumping);
         Assert.InRange(rig.Runner.playerVelocity.Y, 4.5f, 5.5f);
-        // The hop forward is 1.5 on top of one step of running.
-        Assert.InRange(rig.Body.Position.Z - z0, 1.5f, 1.8f);
-        rig.Steps(15);
+        // The hop forward, 1.5 over a few steps, on top of the run.
+        float runStep = rig.Runner.playerVelocity.Z * rig.Runner.speed * RunnerRig.Dt;
+        rig.Steps(5);
+        Assert.Equal(1.5f, rig.Body.Position.Z - z0 - 6 * runStep, 1);
+        rig.Steps(10);
         Assert.True(rig.Body.Position.Y > 1f);
         rig.Seconds(1f);
         Assert.True(rig.Runner.groundedPlayer);
