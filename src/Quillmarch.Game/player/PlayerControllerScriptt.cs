@@ -101,6 +101,7 @@ public sealed partial class PlayerControllerScriptt : Component
     {
         GroundCheck();
         HealthAndPowerUps();
+        Blink();
     }
 
     // ---- steering ----
@@ -268,6 +269,7 @@ public sealed partial class PlayerControllerScriptt : Component
     private void StartRunnning()
     {
         if (_dead) return;
+        EndHold();
         speed = SliderSpeed();
         var weapon = GetComponent<Autoattack>();
         if (weapon != null) weapon.RemoveTag();
