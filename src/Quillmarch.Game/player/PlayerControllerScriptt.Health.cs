@@ -135,7 +135,9 @@ public sealed partial class PlayerControllerScriptt
                 if (InEvitable) break;
                 NoteHitBy(obj);
                 HealthManager(1);
-                if (RemainingHealthPoints > 0f) RespawnPlayer();
+                if (RemainingHealthPoints <= 0f) break;
+                CountSendBackBy(obj);
+                RespawnPlayer();
                 break;
             case "Left Building":
             case "Right Building":
@@ -181,6 +183,7 @@ public sealed partial class PlayerControllerScriptt
     {
         HealthManager(1);
         if (_dead) return;
+        ForgetSendBacks();
         if (InEvitable && !EquippedHoverBoard) BackOnTheRoad(ShieldedStepBack);
         RespawnPlayer();
     }
@@ -255,6 +258,7 @@ public sealed partial class PlayerControllerScriptt
         speed = 0f;
         BeginSetBack();
         BackOnTheRoad(SingleRespawnBack);
+        OntoALane();
         // Switched off, the runner leaves its volumes without a word: a turn permission or a kerb it
         // had is void, and a volume it comes back inside tells it again.
         GameManager.Instance.CanSwipe = false;

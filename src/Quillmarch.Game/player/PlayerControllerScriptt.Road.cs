@@ -150,11 +150,14 @@ public sealed partial class PlayerControllerScriptt
         if (tag == "Obstacle" && !InEvitable)
         {
             HealthManager(1);
-            if (!_dead) RespawnPlayer();
+            if (_dead) return;
+            CountSendBackBy(blocker!);
+            RespawnPlayer();
             return;
         }
         HealthManager(1);
         if (_dead) return;
+        ForgetSendBacks();
         if (InEvitable && !EquippedHoverBoard) RespawnStep();
         RespawnPlayer();
     }
