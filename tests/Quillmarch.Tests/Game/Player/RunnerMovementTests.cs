@@ -249,6 +249,34 @@ public class RunnerMovementTests
         Assert.True(Log.Contains("runner: no sound manager for the slide sound"));
     }
 
+    [Theory]
+    [InlineData(Key.Right, 1f)]
+    [InlineData(Key.Left, -1f)]
+    public void HeldTheArrowKeySteersTheRunnerALaneInAboutHalfASecond(Key key, float side)
+    {
+        var rig = new RunnerRig();
+        rig.Touches.SetKey(key);
+        int frames = 0;
+        while (side * rig.Body.Position.X < 2.5f && frames++ < 120) rig.Step();
+        Assert.InRange(frames * RunnerRig.Dt, 0.45f, 0.6f);
+        Assert.Equal(side * 5f, rig.Body.EulerAngles.Y is var yaw && yaw > 180f ? yaw - 360f : yaw, 2);
+    }
+
+    [Fact]
+    public void ATapOfAnArrowKeyInASwipeTurnVolumeTurnsTheRunner()
+    {
+        var rig = new RunnerRig();
+        GameManager.Instance.CanSwipe = true;
+        rig.Touches.SetKey(Key.Left);
+        rig.Step();
+        rig.Touches.SetKey(Key.Left, false);
+        rig.Steps(4);
+        // The run turns a quarter round to the left, the way a finger's swipe turns it.
+        var run = Vector3.Normalize(new Vector3(rig.Runner.playerVelocity.X, 0f, rig.Runner.playerVelocity.Z));
+        Assert.Equal(-1f, run.X, 3);
+        Assert.False(GameManager.Instance.CanSwipe);
+    }
+
     private static void Finger(RunnerRig rig, Vector2 at)
     {
         rig.Touches.PointerDown(at);
