@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.Game.Core;
 using Quillmarch.Game.Track;
 using Quillmarch.Platform.Physics;
 using Quillmarch.Platform.Scene;
@@ -7,8 +8,9 @@ namespace Quillmarch.Game.Player;
 
 /// <summary>
 /// Where a send-back puts the runner across the road: on the nearest lane's centre, never
-/// half-way between lanes; and after a second send-back by the same obstacle group in a row, into
-/// a lane that nothing of that group blocks, so one stack of crates cannot send it back over and over.
+/// half-way between lanes; and after a second send-back by the same group in a row (an obstacle
+/// group, or a zombie group whose boss stands in the way), into a lane that nothing of that group
+/// blocks, so one stack of crates or one boss cannot send it back over and over.
 /// </summary>
 public sealed partial class PlayerControllerScriptt
 {
@@ -24,13 +26,13 @@ public sealed partial class PlayerControllerScriptt
     [NotCloned] private int _sendBacksInARow;
     [NotCloned] private readonly List<(float Left, float Right)> _groupSpans = new();
 
-    /// <summary>How many send-backs in a row the same obstacle group has made, this one included.</summary>
+    /// <summary>How many send-backs in a row the same group has made, this one included.</summary>
     public int SendBacksInARow => _sendBacksInARow;
 
-    /// <summary>An obstacle is about to send the runner back: one more in a row if its group did the last one, where it stood then.</summary>
-    private void CountSendBackBy(SceneObject obstacle)
+    /// <summary>Something on the road is about to send the runner back: one more in a row if its group did the last one, where it stood then.</summary>
+    private void CountSendBackBy(SceneObject thing)
     {
-        var group = ObstacleGroupOf(obstacle);
+        var group = GroupOf(thing);
         var at = group.Transform.Position;
         if (group == _sendBackGroup && Vector3.DistanceSquared(at, _sendBackGroupAt) < 0.01f)
         {
@@ -42,24 +44,48 @@ public sealed partial class PlayerControllerScriptt
         _sendBacksInARow = 1;
     }
 
-    /// <summary>Something other than an obstacle sent the runner back: the row is broken.</summary>
+    /// <summary>Something beside the road (a building, a wall) sent the runner back: the row is broken.</summary>
     private void ForgetSendBacks()
     {
         _sendBackGroup = null;
         _sendBacksInARow = 0;
     }
 
-    /// <summary>The group the pool placed <paramref name="obstacle"/> with; for a loose obstacle, the outermost object it belongs to.</summary>
-    private static SceneObject ObstacleGroupOf(SceneObject obstacle)
+    /// <summary>The obstacle or zombie group the pool placed <paramref name="thing"/> with; for a loose one, the outermost object it belongs to.</summary>
+    private static SceneObject GroupOf(SceneObject thing)
     {
-        var groups = LivePool.Level?.ObstaclesGroup ?? LivePool.Endless?.ObstaclesGroup;
-        var root = obstacle;
-        for (var o = obstacle; o != null; o = o.Parent)
+        var level = LivePool.Level;
+        var endless = LivePool.Endless;
+        var obstacles = level?.ObstaclesGroup ?? endless?.ObstaclesGroup;
+        var zombies = level?.ZombiesGroup ?? endless?.ZombiesGroup;
+        var root = thing;
+        for (var o = thing; o != null; o = o.Parent)
         {
-            if (groups != null && Array.IndexOf(groups, o) >= 0) return o;
+            if (obstacles != null && Array.IndexOf(obstacles, o) >= 0) return o;
+            if (zombies != null && Array.IndexOf(zombies, o) >= 0) return o;
             root = o;
         }
         return root;
+    }
+
+    /// <summary>
+    /// The volume of an obstacle or of a zombie's body or hand, the room it takes on the road; not a
+    /// zombie's wider senses (a spitter's range, say), which reach across every lane.
+    /// </summary>
+    private static bool TakesRoomInALane(SceneObject o)
+    {
+        if (o.Tag is "Zombie" or "ZombieHand" or Constants.FatZombieTag) return true;
+        for (var t = o; t != null; t = t.Parent)
+            if (t.Tag == "Obstacle") return true;
+        return false;
+    }
+
+    /// <summary>An obstacle or a zombie, or part of one: a thing that stands in a lane.</summary>
+    internal static bool StandsInALane(SceneObject o)
+    {
+        for (var t = o; t != null; t = t.Parent)
+            if (t.Tag is "Obstacle" or "Zombie" or Constants.FatZombieTag) return true;
+        return false;
     }
 
     /// <summary>After the way back along the trail: onto a lane's centre, an open one after a second send-back in a row.</summary>
@@ -79,7 +105,7 @@ public sealed partial class PlayerControllerScriptt
         _groupSpans.Clear();
         foreach (var c in _sendBackGroup!.GetComponentsInChildren<Collider>())
         {
-            if (!c.Enabled || !IsObstacle(c.SceneObject)) continue;
+            if (!c.Enabled || !TakesRoomInALane(c.SceneObject)) continue;
             Vector3 min = c.BoundsMin, max = c.BoundsMax;
             var mid = (min + max) * 0.5f;
             float ahead = Vector3.Dot(mid - Transform.Position, heading);
@@ -90,12 +116,5 @@ public sealed partial class PlayerControllerScriptt
             _groupSpans.Add((MathF.Min(a, b), MathF.Max(a, b)));
         }
         return RoadLanes.OpenNearest(from, _groupSpans, radius + LaneClearance);
-    }
-
-    private static bool IsObstacle(SceneObject o)
-    {
-        for (var t = o; t != null; t = t.Parent)
-            if (t.Tag == "Obstacle") return true;
-        return false;
     }
 }

@@ -157,7 +157,9 @@ public sealed partial class PlayerControllerScriptt
         }
         HealthManager(1);
         if (_dead) return;
-        ForgetSendBacks();
+        // A boss standing in a lane sends the runner back as an obstacle would; a wall or a house does not stand in one.
+        if (blocker != null && StandsInALane(blocker)) CountSendBackBy(blocker);
+        else ForgetSendBacks();
         if (InEvitable && !EquippedHoverBoard) RespawnStep();
         RespawnPlayer();
     }

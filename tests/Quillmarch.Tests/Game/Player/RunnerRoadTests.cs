@@ -215,11 +215,20 @@ public class RunnerRoadTests
         Assert.InRange(Vector3.Dot(met - rig.Body.Position, forward), 19.5f, 20.5f);
     }
 
-    /// <summary>A crate group 12 ahead: one crate in each lane named in <paramref name="lanes"/>.</summary>
+    /// <summary>A crate group 12 ahead: one crate in each lane named in <paramref name="lanes"/>, or a boss.</summary>
     private static SceneObject Crates(RunnerRig rig, string name, string lanes, float ahead = 12f, SceneObject? holder = null)
     {
         var group = new SceneObject(name, holder);
         group.Transform.Position = new Vector3(0f, 0f, rig.Body.Position.Z + ahead);
+        if (lanes == "boss")
+        {
+            // A solid boss in the middle lane, whose senses reach over the whole road.
+            var boss = group.AddChild("Boss");
+            boss.Tag = "Fat Zombie";
+            boss.AddComponent<CapsuleCollider>(c => { c.Radius = 0.8f; c.Height = 2.6f; c.Center = new Vector3(0f, 1.3f, 0f); });
+            boss.AddChild("Senses").AddComponent<SphereCollider>(c => { c.Radius = 8f; c.IsTrigger = true; });
+            return group;
+        }
         foreach (var lane in lanes.Split(','))
         {
             var crate = GameRig.Volume("Crate", Vector3.Zero, new Vector3(1.2f, 1.2f, 1.2f), group);
@@ -236,6 +245,7 @@ public class RunnerRoadTests
     [InlineData("-1,0", false, 2.5f)]
     [InlineData("-1,0,1", false, 0f)]   // a wall across the road, to be jumped: no lane is open
     [InlineData("0", true, -2.5f)]
+    [InlineData("boss", false, -2.5f)]  // held in place by it, not run into
     public void ASecondSendBackInARowByTheSameGroupPutsTheRunnerInItsOpenLane(string lanes, bool pooled, float open)
     {
         var rig = new RunnerRig();
