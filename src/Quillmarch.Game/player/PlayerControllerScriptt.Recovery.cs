@@ -45,8 +45,14 @@ public sealed partial class PlayerControllerScriptt
     /// cap blinks alike. Only renderers this switched off are switched on again, so a board or an
     /// effect that something else hid stays hidden.
     /// </summary>
-    private void Blink()
+    private void RecoverAndBlink()
     {
+        // A death ends the hold and its grace: a runner brought back to life starts with neither.
+        if (_dead)
+        {
+            _heldAfterSetBack = false;
+            _graceEndsAt = float.NegativeInfinity;
+        }
         bool hide = IsRecovering && (int)MathF.Floor((Time.GameTime - LastSetBackAt) / BlinkHalf) % 2 == 1;
         if (hide == _blinkHidden) return;
         _blinkHidden = hide;

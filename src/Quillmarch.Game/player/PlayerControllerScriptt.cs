@@ -101,7 +101,7 @@ public sealed partial class PlayerControllerScriptt : Component
     {
         GroundCheck();
         HealthAndPowerUps();
-        Blink();
+        RecoverAndBlink();
     }
 
     // ---- steering ----
