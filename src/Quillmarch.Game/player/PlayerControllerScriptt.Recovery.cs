@@ -30,6 +30,8 @@ public sealed partial class PlayerControllerScriptt
     {
         LastSetBackAt = Time.GameTime;
         _heldAfterSetBack = true;
+        // The rest of a jump's hop would carry the runner on from where it is put back.
+        _hopLeft = 0f;
     }
 
     /// <summary>Running again after a hold: the grace runs from now.</summary>

@@ -158,11 +158,11 @@ public sealed partial class PlayerControllerScriptt : Component
         _hopLeft = HopLength;
     }
 
-    /// <summary>This step's share of the hop forward; a runner stopped by a hit or by death hops no further.</summary>
+    /// <summary>This step's share of the hop forward; a dead runner hops no further (a set-back ends the hop too).</summary>
     private void Hop(float dt)
     {
         if (_hopLeft <= 0f) return;
-        if (_dead || speed <= 0f)
+        if (_dead)
         {
             _hopLeft = 0f;
             return;

@@ -40,6 +40,19 @@ public class RunnerMovementTests
         Assert.False(rig.Camera.Jumping);
     }
 
+    [Fact]
+    public void ASendBackInTheMiddleOfAHopEndsIt()
+    {
+        var rig = new RunnerRig();
+        rig.Swipe(up: true);
+        var crate = rig.VolumeHere("Obstacle");
+        rig.Step();
+        crate.SetActive(false);
+        float z = rig.Body.Position.Z;
+        rig.Steps(5);
+        Assert.Equal(z, rig.Body.Position.Z, 3);
+    }
+
     public static TheoryData<string> RefusedJumps => new() { "in the air", "outside the slide area", "inside a swipe-turn volume" };
 
     [Theory]
