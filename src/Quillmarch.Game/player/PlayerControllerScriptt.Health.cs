@@ -49,9 +49,6 @@ public sealed partial class PlayerControllerScriptt
     /// <summary>Game time of the last send-back or knock-back: a zombie chasing the runner gives up after one.</summary>
     [NotCloned] public float LastSetBackAt = float.NegativeInfinity;
 
-    /// <summary>Held still by a send-back or knock-back, or in the short grace after it: nothing living hurts the runner then.</summary>
-    public bool IsRecovering => false;
-
     /// <summary>What last cost the runner health (an obstacle, a zombie or its hand, a blast, a ball) and when, in game time.</summary>
     [NotCloned] public SceneObject? LastHitBy;
     [NotCloned] public float LastHitAt = float.NegativeInfinity;
@@ -136,17 +133,23 @@ public sealed partial class PlayerControllerScriptt
             case "LeftTurn": JunctionTurn(-90f, other.Transform); break;
             case "Obstacle":
                 if (InEvitable) break;
+                NoteHitBy(obj);
                 HealthManager(1);
-                if (RemainingHealthPoints > 0f) RespawnPlayer();
+                if (RemainingHealthPoints <= 0f) break;
+                CountSendBackBy(obj);
+                RespawnPlayer();
                 break;
             case "Left Building":
             case "Right Building":
+                NoteHitBy(obj);
                 HitBuilding();
                 break;
             case "Left Boundary": SLideLeft = false; break;
             case "Right Boundary": SlideRight = false; break;
             case "ZombieHand":
-                if (!CanDestroyFatZombie && !InEvitable) ZombieHit();
+                if (CanDestroyFatZombie || InEvitable || IsRecovering) break;
+                NoteHitBy(ZombieOf(obj));
+                ZombieHit();
                 break;
             case "complete": FinishLevel(); break;
             case Constants.PowerUpTag:
@@ -158,7 +161,8 @@ public sealed partial class PlayerControllerScriptt
                 CallLater(nameof(DisablePowerUp), 1f);
                 break;
             case Constants.SpitBallTag:
-                if (InEvitable) break;
+                if (InEvitable || IsRecovering) break;
+                NoteHitBy(obj);
                 if (EquippedHoverBoard) LoseBoard();
                 else HealthManager(2);
                 break;
@@ -179,6 +183,7 @@ public sealed partial class PlayerControllerScriptt
     {
         HealthManager(1);
         if (_dead) return;
+        ForgetSendBacks();
         if (InEvitable && !EquippedHoverBoard) BackOnTheRoad(ShieldedStepBack);
         RespawnPlayer();
     }
@@ -193,6 +198,7 @@ public sealed partial class PlayerControllerScriptt
         else HealthManager(2);
 
         if (RemainingHealthPoints <= 0f) return;
+        BeginSetBack();
         PlayerAnimator?.Play("Getting Hit Backwards");
         _knockBack = StartRoutine(LerpPosition(KnockBackSeconds));
         CallLater(nameof(StartRunnning), HitRestDelay);
@@ -213,6 +219,14 @@ public sealed partial class PlayerControllerScriptt
         }
         DustParticle?.SetActive(false);
         Transform.Position = target;
+    }
+
+    /// <summary>The zombie a hand belongs to, for naming what hit; the hand itself if it hangs on no zombie.</summary>
+    private static SceneObject ZombieOf(SceneObject hand)
+    {
+        for (var o = hand; o != null; o = o.Parent)
+            if (o.Tag is "Zombie" or Constants.FatZombieTag) return o;
+        return hand;
     }
 
     private void RespawnPlayer()
@@ -242,7 +256,9 @@ public sealed partial class PlayerControllerScriptt
     {
         SceneObject.SetActive(false);
         speed = 0f;
+        BeginSetBack();
         BackOnTheRoad(SingleRespawnBack);
+        OntoALane();
         // Switched off, the runner leaves its volumes without a word: a turn permission or a kerb it
         // had is void, and a volume it comes back inside tells it again.
         GameManager.Instance.CanSwipe = false;

@@ -143,24 +143,31 @@ public sealed partial class PlayerControllerScriptt
     /// </summary>
     private void RunIntoWhatBlocks()
     {
-        string tag = WhatBlocks();
+        var blocker = WhatBlocks();
+        string tag = blocker?.Tag ?? SceneObject.Untagged;
         Log.Info($"runner: held in place by '{tag}'");
+        if (blocker != null) NoteHitBy(blocker);
         if (tag == "Obstacle" && !InEvitable)
         {
             HealthManager(1);
-            if (!_dead) RespawnPlayer();
+            if (_dead) return;
+            CountSendBackBy(blocker!);
+            RespawnPlayer();
             return;
         }
         HealthManager(1);
         if (_dead) return;
+        // A boss standing in a lane sends the runner back as an obstacle would; a wall or a house does not stand in one.
+        if (blocker != null && StandsInALane(blocker)) CountSendBackBy(blocker);
+        else ForgetSendBacks();
         if (InEvitable && !EquippedHoverBoard) RespawnStep();
         RespawnPlayer();
     }
 
     [NotCloned] private readonly List<RayHit> _ahead = new();
 
-    /// <summary>The tag of the nearest solid collider just ahead (or of the nearest tagged ancestor), "Untagged" if none.</summary>
-    private string WhatBlocks()
+    /// <summary>The nearest solid collider just ahead, or its nearest tagged ancestor; null if nothing is there.</summary>
+    private SceneObject? WhatBlocks()
     {
         var forward = RunHeading();
         var origin = Transform.Position + new Vector3(0f, MathF.Max(height * 0.5f, 0.5f), 0f);
@@ -174,8 +181,8 @@ public sealed partial class PlayerControllerScriptt
             nearest = hit.Collider;
         }
         for (var t = nearest?.Transform; t != null; t = t.Parent)
-            if (t.SceneObject.Tag != "Untagged") return t.SceneObject.Tag;
-        return "Untagged";
+            if (t.SceneObject.Tag != SceneObject.Untagged) return t.SceneObject;
+        return nearest?.SceneObject;
     }
 
     /// <summary>The runner runs the way <paramref name="volume"/> faces, give or take a drift.</summary>

@@ -28,6 +28,11 @@ public sealed partial class PlayerControllerScriptt : Component
     private const float GravityStep = 0.016f;
     private const float DragThreshold = 0.2f;
     private const float PixelsPerUnit = 350f;
+    // A jump's hop forward is spread over a few steps. Taken in one step it could carry the runner
+    // (a sliding one above all, shrunk to a sliver) clean over a thin trigger volume, such as the one
+    // that lays the next piece of road, which then never fires.
+    private const float HopLength = 1.5f;
+    private const float HopSeconds = 4f / 60f;
 
     public float speed;
     public float RollLength;
@@ -50,6 +55,7 @@ public sealed partial class PlayerControllerScriptt : Component
     [NotCloned] public bool SLideLeft;
     [NotCloned] public bool SlideRight;
     [NotCloned] private bool _toldNoCamera;
+    [NotCloned] private float _hopLeft;
 
     protected override void OnFirstFrame()
     {
@@ -83,6 +89,7 @@ public sealed partial class PlayerControllerScriptt : Component
             WatchTheRoad(along, dt);
         }
         if (!_dead) Gestures();
+        Hop(dt);
         if (groundedPlayer && playerVelocity.Y < 0f)
         {
             playerVelocity.Y = 0f;
@@ -94,6 +101,7 @@ public sealed partial class PlayerControllerScriptt : Component
     {
         GroundCheck();
         HealthAndPowerUps();
+        RecoverAndBlink();
     }
 
     // ---- steering ----
@@ -147,7 +155,21 @@ public sealed partial class PlayerControllerScriptt : Component
         if (SoundManager.Instance.IsLive()) SoundManager.Instance!.PlayJumpSound();
         else Log.Info("runner: no sound manager for the jump sound");
         playerVelocity.Y += MathF.Sqrt(jumpHeight * -3f * gravityValue);
-        Transform.Position += Transform.Forward * 1.5f;
+        _hopLeft = HopLength;
+    }
+
+    /// <summary>This step's share of the hop forward; a dead runner hops no further (a set-back ends the hop too).</summary>
+    private void Hop(float dt)
+    {
+        if (_hopLeft <= 0f) return;
+        if (_dead)
+        {
+            _hopLeft = 0f;
+            return;
+        }
+        float share = MathF.Min(_hopLeft, HopLength * dt / HopSeconds);
+        Transform.Position += Transform.Forward * share;
+        _hopLeft -= share;
     }
 
     private void Roll()
@@ -247,6 +269,7 @@ public sealed partial class PlayerControllerScriptt : Component
     private void StartRunnning()
     {
         if (_dead) return;
+        EndHold();
         speed = SliderSpeed();
         var weapon = GetComponent<Autoattack>();
         if (weapon != null) weapon.RemoveTag();

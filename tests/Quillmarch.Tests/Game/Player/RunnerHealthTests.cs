@@ -122,6 +122,32 @@ public class RunnerHealthTests
         Assert.Equal(1, StoredSettings.GetInt("Board Count"));
     }
 
+    // What touched the runner, and whether it hangs on a zombie: a hand names its zombie.
+    [Theory]
+    [InlineData("Obstacle", false)]
+    [InlineData("Left Building", false)]
+    [InlineData("Spit Ball", false)]
+    [InlineData("ZombieHand", true)]
+    public void WhatCostsHealthIsNotedWithItsTime(string tag, bool onAZombie)
+    {
+        var rig = new RunnerRig();
+        rig.Seconds(0.5f);
+        var touched = rig.VolumeHere(tag);
+        var expected = touched;
+        if (onAZombie)
+        {
+            expected = new SceneObject("Walker") { Tag = "Zombie" };
+            var arm = expected.AddChild("Arm");
+            touched.Transform.SetParent(arm.Transform);
+        }
+        float at = Time.GameTime + RunnerRig.Dt;
+        rig.Step();
+
+        Assert.True(rig.Runner.RemainingHealthPoints < 10f);
+        Assert.Same(expected, rig.Runner.LastHitBy);
+        Assert.Equal(at, rig.Runner.LastHitAt, 3);
+    }
+
     [Fact]
     public void AShieldedRunnerIsPutBackOnTheRoadOffABuildingWithoutHarmAndItsClockRunsOn()
     {

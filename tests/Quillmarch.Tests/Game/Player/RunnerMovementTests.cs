@@ -29,13 +29,28 @@ public class RunnerMovementTests
         rig.Swipe(up: true);
         Assert.True(rig.Camera.Jumping);
         Assert.InRange(rig.Runner.playerVelocity.Y, 4.5f, 5.5f);
-        // The hop forward is 1.5 on top of one step of running.
-        Assert.InRange(rig.Body.Position.Z - z0, 1.5f, 1.8f);
-        rig.Steps(15);
+        // The hop forward, 1.5 over a few steps, on top of the run.
+        float runStep = rig.Runner.playerVelocity.Z * rig.Runner.speed * RunnerRig.Dt;
+        rig.Steps(5);
+        Assert.Equal(1.5f, rig.Body.Position.Z - z0 - 6 * runStep, 1);
+        rig.Steps(10);
         Assert.True(rig.Body.Position.Y > 1f);
         rig.Seconds(1f);
         Assert.True(rig.Runner.groundedPlayer);
         Assert.False(rig.Camera.Jumping);
+    }
+
+    [Fact]
+    public void ASendBackInTheMiddleOfAHopEndsIt()
+    {
+        var rig = new RunnerRig();
+        rig.Swipe(up: true);
+        var crate = rig.VolumeHere("Obstacle");
+        rig.Step();
+        crate.SetActive(false);
+        float z = rig.Body.Position.Z;
+        rig.Steps(5);
+        Assert.Equal(z, rig.Body.Position.Z, 3);
     }
 
     public static TheoryData<string> RefusedJumps => new() { "in the air", "outside the slide area", "inside a swipe-turn volume" };
@@ -245,6 +260,34 @@ public class RunnerMovementTests
         Assert.Equal(1, Log.Occurrences(l => l.Text == "runner: no run camera in this scene"));
         Assert.True(Log.Contains("runner: no sound manager for the jump sound"));
         Assert.True(Log.Contains("runner: no sound manager for the slide sound"));
+    }
+
+    [Theory]
+    [InlineData(Key.Right, 1f)]
+    [InlineData(Key.Left, -1f)]
+    public void HeldTheArrowKeySteersTheRunnerALaneInAboutHalfASecond(Key key, float side)
+    {
+        var rig = new RunnerRig();
+        rig.Touches.SetKey(key);
+        int frames = 0;
+        while (side * rig.Body.Position.X < 2.5f && frames++ < 120) rig.Step();
+        Assert.InRange(frames * RunnerRig.Dt, 0.45f, 0.6f);
+        Assert.Equal(side * 5f, rig.Body.EulerAngles.Y is var yaw && yaw > 180f ? yaw - 360f : yaw, 2);
+    }
+
+    [Fact]
+    public void ATapOfAnArrowKeyInASwipeTurnVolumeTurnsTheRunner()
+    {
+        var rig = new RunnerRig();
+        GameManager.Instance.CanSwipe = true;
+        rig.Touches.SetKey(Key.Left);
+        rig.Step();
+        rig.Touches.SetKey(Key.Left, false);
+        rig.Steps(4);
+        // The run turns a quarter round to the left, the way a finger's swipe turns it.
+        var run = Vector3.Normalize(new Vector3(rig.Runner.playerVelocity.X, 0f, rig.Runner.playerVelocity.Z));
+        Assert.Equal(-1f, run.X, 3);
+        Assert.False(GameManager.Instance.CanSwipe);
     }
 
     private static void Finger(RunnerRig rig, Vector2 at)

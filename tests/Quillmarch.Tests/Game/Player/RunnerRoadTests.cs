@@ -179,4 +179,102 @@ public class RunnerRoadTests
         rig.Seconds(3f);
         Assert.Equal(10f, rig.Runner.RemainingHealthPoints);
     }
+
+    // Where the runner had drifted across the road before an obstacle sent it back, and whether
+    // the street runs along +x (across it is then z, and x in the world says nothing of the lanes).
+    [Theory]
+    [InlineData(3.3f, false, 2.5f)]
+    [InlineData(1f, false, 0f)]
+    [InlineData(-1.4f, false, -2.5f)]
+    [InlineData(5.5f, false, 2.5f)]
+    [InlineData(3.3f, true, 2.5f)]
+    [InlineData(-1.4f, true, -2.5f)]
+    public void ASendBackPutsTheRunnerOnTheNearestLaneCentreAcrossItsStreet(float drift, bool turned, float lane)
+    {
+        var rig = new RunnerRig(start: !turned);
+        if (turned)
+        {
+            var street = new SceneObject("Street Along X") { Tag = "Ground" };
+            street.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            street.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+            street.AddComponent<BoxCollider>(b => b.Size = new Vector3(18f, 1f, 200f));
+            rig.Body.EulerAngles = new Vector3(0f, 90f, 0f);
+            rig.Runner.NormalRotation = 90f;
+            rig.Start();
+        }
+        var across = turned ? new Vector3(0f, 0f, -1f) : Vector3.UnitX;
+        rig.Body.Position += across * drift;
+        rig.Seconds(3f);
+        var met = rig.Body.Position;
+        var crate = rig.VolumeHere("Obstacle");
+        rig.Step();
+        crate.SetActive(false);
+
+        var forward = turned ? Vector3.UnitX : Vector3.UnitZ;
+        Assert.Equal(lane, Vector3.Dot(rig.Body.Position, across), 3);
+        Assert.InRange(Vector3.Dot(met - rig.Body.Position, forward), 19.5f, 20.5f);
+    }
+
+    /// <summary>A crate group 12 ahead: one crate in each lane named in <paramref name="lanes"/>, or a boss.</summary>
+    private static SceneObject Crates(RunnerRig rig, string name, string lanes, float ahead = 12f, SceneObject? holder = null)
+    {
+        var group = new SceneObject(name, holder);
+        group.Transform.Position = new Vector3(0f, 0f, rig.Body.Position.Z + ahead);
+        if (lanes == "boss")
+        {
+            // A solid boss in the middle lane, whose senses reach over the whole road.
+            var boss = group.AddChild("Boss");
+            boss.Tag = "Fat Zombie";
+            boss.AddComponent<CapsuleCollider>(c => { c.Radius = 0.8f; c.Height = 2.6f; c.Center = new Vector3(0f, 1.3f, 0f); });
+            boss.AddChild("Senses").AddComponent<SphereCollider>(c => { c.Radius = 8f; c.IsTrigger = true; });
+            return group;
+        }
+        foreach (var lane in lanes.Split(','))
+        {
+            var crate = GameRig.Volume("Crate", Vector3.Zero, new Vector3(1.2f, 1.2f, 1.2f), group);
+            crate.Tag = "Obstacle";
+            crate.Transform.LocalPosition = new Vector3(float.Parse(lane) * 2.5f, 0.6f, 0f);
+        }
+        return group;
+    }
+
+    // The lanes the crate group blocks; whether it is one of the pool's groups, with the pool's next
+    // group, 13 further on, blocking the lane the first would leave open; the lane of the second send-back.
+    [Theory]
+    [InlineData("0,1", false, -2.5f)]
+    [InlineData("-1,0", false, 2.5f)]
+    [InlineData("-1,0,1", false, 0f)]   // a wall across the road, to be jumped: no lane is open
+    [InlineData("0", true, -2.5f)]
+    [InlineData("boss", false, -2.5f)]  // held in place by it, not run into
+    public void ASecondSendBackInARowByTheSameGroupPutsTheRunnerInItsOpenLane(string lanes, bool pooled, float open)
+    {
+        var rig = new RunnerRig();
+        // The pool keeps its groups under the level, as a level scene does.
+        var level = new SceneObject("Level");
+        var group = Crates(rig, "Crates", lanes, holder: pooled ? level : null);
+        if (pooled)
+        {
+            var next = Crates(rig, "Next Crates", "-1", 25f, level);
+            var pool = level.AddComponent<Quillmarch.Game.Track.TracksPool>(p => p.ObstaclesGroup = [group, next]);
+            Quillmarch.Game.Track.TracksPool.Instance = pool;
+        }
+        float crates = group.Transform.Position.Z;
+        int frames = 0;
+        while (rig.Runner.RemainingHealthPoints > 9f && frames++ < 120) rig.Step();
+        Assert.Equal(9f, rig.Runner.RemainingHealthPoints);
+        Assert.Equal(0f, rig.Body.Position.X, 3);
+        Assert.Equal(1, rig.Runner.SendBacksInARow);
+
+        while (rig.Runner.RemainingHealthPoints > 8f && frames++ < 600) rig.Step();
+        Assert.Equal(8f, rig.Runner.RemainingHealthPoints);
+        Assert.Equal(2, rig.Runner.SendBacksInARow);
+        Assert.Equal(open, rig.Body.Position.X, 3);
+        Assert.True(rig.Body.Position.Z < crates - 15f);
+        if (open == 0f || pooled) return;
+
+        // From the open lane the runner runs past the crates untouched.
+        rig.Seconds(5f);
+        Assert.Equal(8f, rig.Runner.RemainingHealthPoints);
+        Assert.True(rig.Body.Position.Z > crates + 5f);
+    }
 }

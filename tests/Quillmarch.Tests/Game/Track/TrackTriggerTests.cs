@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmarch.Game.Track;
 using Quillmarch.Platform.Physics;
 using Quillmarch.Platform.Scene;
+using Quillmarch.Tests.Game.Player;
 
 namespace Quillmarch.Tests.Game.Track;
 
@@ -187,5 +188,42 @@ public class TrackTriggerTests
         rig.Frames(1);
         Assert.Null(LivePool.Level);
         Assert.Same(handler, LivePool.Endless);
+    }
+
+    // Seconds before the runner would reach the generator that the jump is pressed, running or
+    // sliding: a slide shrinks the runner to a sliver that a hop could carry clean over the volume.
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.1f, false)]
+    [InlineData(0.2f, false)]
+    [InlineData(0f, true)]
+    [InlineData(0.03f, true)]
+    [InlineData(0.07f, true)]
+    [InlineData(0.1f, true)]
+    [InlineData(0.15f, true)]
+    [InlineData(0.2f, true)]
+    public void A_jump_just_before_a_generator_still_lays_the_next_piece(float lead, bool sliding)
+    {
+        var rig = new RunnerRig();
+        // The game's running pace, about 12.9 a second.
+        const float pace = 12.9f;
+        float run = new Vector2(rig.Runner.playerVelocity.X, rig.Runner.playerVelocity.Z).Length();
+        rig.Runner.speed = pace / run;
+        var pool = LevelPool(2);
+        rig.Steps(20);
+        if (sliding) rig.Swipe(down: true);
+
+        // A piece's generator, one deep, placed where the runner's front meets it lead seconds after the press.
+        float front = rig.Body.Position.Z + rig.Runner.controller!.Radius;
+        float gate = front + pace * (lead + RunnerRig.Dt) + 0.5f;
+        var generator = GameRig.Volume("Generator", new Vector3(0, 2, gate), new Vector3(16, 4, 1));
+        var farEnd = new SceneObject("far end");
+        farEnd.Transform.Position = new Vector3(0, 0, 500);
+        generator.AddComponent<TrackGeneratorV2>(g => g.TrackSpawnner = farEnd.Transform);
+        rig.Swipe(up: true);
+        rig.Seconds(0.6f);
+
+        Assert.True(rig.Body.Position.Z > gate + 2f);
+        Assert.Equal(1, pool.TracksCounter);
     }
 }

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Quillmarch.Platform.Physics;
+
+namespace Quillmarch.Game.Player;
+
+/// <summary>
+/// The three lanes of the street under a point. Every street lays its floor (tagged "Ground")
+/// centred on its road and turned along it, so the floor below tells where the centre line runs;
+/// the lanes lie 2.5 either side of it, across the road's own axis whichever way the street turns.
+/// </summary>
+internal static class RoadLanes
+{
+    public const float Spacing = 2.5f;
+
+    private static readonly List<RayHit> Below = new();
+
+    /// <summary>
+    /// A point on the centre line of the street under <paramref name="at"/> that runs along
+    /// <paramref name="heading"/>; false where no floor below runs that way (a junction's square, say).
+    /// </summary>
+    public static bool TryCentreLine(Vector3 at, Vector3 heading, out Vector3 centre)
+    {
+        Physics.RaycastAll(at + Vector3.UnitY, -Vector3.UnitY, Below, 3f);
+        foreach (var hit in Below)
+        {
+            var floor = hit.Collider;
+            if (floor.IsTrigger || floor.SceneObject.Tag != "Ground") continue;
+            var along = floor.Transform.Forward;
+            along = new Vector3(along.X, 0f, along.Z);
+            if (along.LengthSquared() < 1e-6f || MathF.Abs(Vector3.Dot(Vector3.Normalize(along), heading)) < 0.98f) continue;
+            centre = floor.Transform.TransformPoint(floor.Center);
+            return true;
+        }
+        centre = default;
+        return false;
+    }
+
+    /// <summary>The flat unit direction to the right of a runner running along <paramref name="heading"/>.</summary>
+    public static Vector3 Across(Vector3 heading) => new(heading.Z, 0f, -heading.X);
+
+    /// <summary>The lane (−1, 0 or 1) whose centre is nearest to <paramref name="offset"/> from the centre line.</summary>
+    public static int Nearest(float offset) => Math.Clamp((int)MathF.Round(offset / Spacing), -1, 1);
+
+    /// <summary>
+    /// Of the lanes that nothing in <paramref name="blockers"/> reaches into (by their lateral
+    /// extents from the centre line, widened by <paramref name="clearance"/>), the one nearest to
+    /// <paramref name="from"/>; <paramref name="from"/> itself when every lane is blocked.
+    /// </summary>
+    public static int OpenNearest(int from, IReadOnlyList<(float Left, float Right)> blockers, float clearance)
+    {
+        int best = from;
+        int bestDistance = int.MaxValue;
+        for (int lane = -1; lane <= 1; lane++)
+        {
+            float mid = lane * Spacing;
+            bool blocked = false;
+            foreach (var (left, right) in blockers)
+                if (right > mid - clearance && left < mid + clearance) blocked = true;
+            int distance = Math.Abs(lane - from);
+            if (blocked || distance >= bestDistance) continue;
+            best = lane;
+            bestDistance = distance;
+        }
+        return best;
+    }
+}
