@@ -22,8 +22,9 @@ public sealed class CauseVisible : Invariant
     private readonly Dictionary<SceneObject, long> _seenSince = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SceneObject, Vector3> _lastDrawn = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> _watched = new();
-    // A spent ball moved up to a frame's flight after it was last drawn.
-    private const float SpentSlack = 0.5f;
+    // A spent ball moved up to a frame's flight after it was last drawn; a bomber's flames reach
+    // about a lane's half beyond its body as it goes up.
+    private const float SpentSlack = 1.2f;
     private readonly List<SceneObject> _gone = new();
     private long _listedAt = -1000, _ballSeenLongAt = -1000;
     private float _health = float.NaN;
@@ -61,6 +62,8 @@ public sealed class CauseVisible : Invariant
         Checks++;
         if (HitCause.Of(frame, _runnerBefore) is not { } cause) return;
         var body = HitCause.Body(cause);
+        // Unnamed, a thing spent by its own hit (a bomber gone up, a ball burst) is nearer than what still stands.
+        if (!Named(frame) && SpentNearer(body) is { } spent) body = spent;
         string what = HitCause.Describe(body);
         // A ball spent by the hit is gone from the scene: where it was last drawn counts.
         var at = frame.RunnerAt;
@@ -73,6 +76,22 @@ public sealed class CauseVisible : Invariant
             : _seenSince.TryGetValue(body, out long since) ? frame.Frame - since : 0;
         if (seen < SeenFrames)
             Breach($"{what} hit the runner at {KeepsRunning.Format(frame.RunnerAt)} after {seen} frames on screen");
+    }
+
+    private static bool Named(SoakFrame frame) =>
+        frame.Runner!.LastHitBy is { IsAlive: true } && frame.Runner.LastHitAt >= frame.GameTime - 1.5 / 60.0;
+
+    private SceneObject? SpentNearer(SceneObject standing)
+    {
+        float best = Vector3.Distance(standing.Transform.Position, _runnerBefore);
+        SceneObject? spent = null;
+        foreach (var (o, at) in _lastDrawn)
+        {
+            if (o.IsAlive && o.ActiveInScene) continue;
+            float d = Vector3.Distance(at, _runnerBefore);
+            if (d < best) { best = d; spent = o; }
+        }
+        return spent;
     }
 
     // A ball bursts the frame it lands; the burst harms for about a third of a second after.
