@@ -19,7 +19,7 @@ public sealed class PerfectSearch
 {
     // How long after the hit an alternative is judged: it must not just move the hit a little later.
     private const int JudgedAfter = 150;
-    private static readonly int[] HoldFrom = [30, 75, 150];
+    private static readonly int[] HoldFrom = [30, 75, 180];
     private static readonly float[] Lanes = [-2.5f, -1.25f, 0f, 1.25f, 2.5f];
     private static readonly int[] JumpBefore = [10, 20, 35], SlideBefore = [10, 25], SwingBefore = [15, 35];
 
