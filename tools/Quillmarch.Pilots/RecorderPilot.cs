@@ -49,6 +49,9 @@ public sealed class RecorderPilot : IPilot
         if (keysOnly) { _lanes.Clearance = KeenClearance; _lanes.CandidateStep = 0.25f; }
     }
 
+    // At the default speed the swing starts a little further out, and takes zombies a little aside.
+    private const float SwingFrom = 6f, SweepSide = 1.4f;
+
     // The runner's body is 0.4 either side of its middle; the rest is for the steering's slack.
     private const float KeenClearance = 0.55f;
 
@@ -139,12 +142,14 @@ public sealed class RecorderPilot : IPilot
         }
         foreach (var thing in things)
         {
-            if (thing.MaxX < x - 0.9f || thing.MinX > x + 0.9f || thing.MaxZ < -0.5f) continue;
+            // The sword's sweep is wider than a lane: a zombie stepping in from the side is met too.
+            float side = thing.Kind is RoadThing.Zombie or RoadThing.Target && _keysOnly ? SweepSide : 0.9f;
+            if (thing.MaxX < x - side || thing.MinX > x + side || thing.MaxZ < -0.5f) continue;
             float distance = thing.MinZ;
             switch (thing.Kind)
             {
                 case RoadThing.Zombie or RoadThing.Target:
-                    if (sword && distance < 5f && f - _lastAttack > 25) { Say(f, "key-tap F"); _lastAttack = f; }
+                    if (sword && distance < (_keysOnly ? SwingFrom : 5f) && f - _lastAttack > (_keysOnly ? 18 : 25)) { Say(f, "key-tap F"); _lastAttack = f; }
                     break;
                 case RoadThing.Low:
                     if (distance is > 1f and < 3.6f && f - _lastJump > 40 && pc.groundedPlayer) { Say(f, "key-tap Up"); _lastJump = f; }
