@@ -98,6 +98,7 @@ public sealed class HumanPilot : IPilot
         bool standing = travelled < 2f * lagSeconds;
         bool blocked = false;
         float x = view.RunnerX;
+        float? soldierLane = null;
         foreach (var s in view.Things)
         {
             float near = s.MinZ - shift, far = s.MaxZ - shift;
@@ -109,6 +110,10 @@ public sealed class HumanPilot : IPilot
                     if (!_corners.ContainsKey(s.Id) && !_swiped.Contains(s.Id))
                         _corners[s.Id] = (s.World + s.Ahead * 10f, s.Ahead, s.Kind == SeenKind.CornerLeft, SwipeShort + (float)(_random.NextDouble() - 0.5) * 1.2f);
                     break;
+                case SeenKind.Soldier:
+                    // Into the soldier's lane while there is time to get there and nothing stands in it.
+                    if (near is > 4f and < 30f && !WalledBefore(view, shift, NearestLane((s.MinX + s.MaxX) / 2f), near)) soldierLane = NearestLane((s.MinX + s.MaxX) / 2f);
+                    goto case SeenKind.Zombie;
                 case SeenKind.Zombie:
                     if (far > -0.5f && near < AttackNear && (near > AttackFar || standing) && MathF.Abs((s.MinX + s.MaxX) / 2f - x) < AttackSide && frame - _lastAttack > AttackEvery)
                     {
@@ -133,9 +138,17 @@ public sealed class HumanPilot : IPilot
             }
             if (s.Kind == SeenKind.Wall && far > 0f && near < 14f && InLane(s, _lane)) blocked = true;
         }
+        if (soldierLane is { } go && !blocked) _lane = go;
         if (blocked) _lane = FreeLane(view, shift, _lane);
         Steer(frame, input);
         SwipeCorners(runner, frame, input);
+    }
+
+    private static bool WalledBefore(Sight view, float shift, float lane, float until)
+    {
+        foreach (var s in view.Things)
+            if (s.Kind == SeenKind.Wall && s.MaxZ - shift > 0f && s.MinZ - shift < until && InLane(s, lane)) return true;
+        return false;
     }
 
     private static bool InLane(Seen s, float lane) => s.MaxX >= lane - LaneHalf && s.MinX <= lane + LaneHalf;

@@ -8,7 +8,7 @@ using Quillmarch.Game.Zombies;
 namespace Quillmarch.Pilots;
 
 /// <summary>What a player can tell apart on the road ahead.</summary>
-public enum SeenKind { Zombie, LowObstacle, HighObstacle, Wall, CornerLeft, CornerRight }
+public enum SeenKind { Zombie, LowObstacle, HighObstacle, Wall, CornerLeft, CornerRight, Soldier }
 
 /// <summary>One thing on screen: where it lies in the runner's space (x to the right, z ahead) and in the world.</summary>
 public readonly record struct Seen(int Id, SeenKind Kind, float MinX, float MaxX, float MinZ, float MaxZ, Vector3 World, Vector3 Ahead);
@@ -120,6 +120,8 @@ public sealed class HumanSight
             // A boss or the devil shrugs off the sword, and a bomber blasts whoever comes near: walls.
             if (o.Tag == "Fat Zombie" || o.Tag == "Zombie" && o.GetComponent<BlastEffect>() != null) _candidates.Add((o, SeenKind.Wall));
             else if (o.Tag == "Zombie") _candidates.Add((o, SeenKind.Zombie));
+            // A hunt's soldiers stand out in their own colours: the ones to smash.
+            else if (o.Tag == Quillmarch.Game.Level.MissionAI.SoldierTag) _candidates.Add((o, SeenKind.Soldier));
             else if (o.Tag is "Left Boundary" or "Right Boundary") _candidates.Add((o, Kerb));
             else if (o.Tag == "Obstacle") _candidates.Add((o, SeenKind.Wall));
             else if (o.Name == "Swipe Arrow" && CornerSide(o) is { } side) _candidates.Add((o, side));
