@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmarch.Game.Core;
+using Quillmarch.Platform.Physics;
 using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
 
@@ -26,7 +27,9 @@ public static class HitCause
     {
         var runner = frame.Runner!;
         if (runner.LastHitBy is { IsAlive: true } named && runner.LastHitAt >= frame.GameTime - NamedWithin) return named;
-        return Nearest(frame.Scene!, before, IsHazard);
+        // Unnamed, the guess is what the player sees nearest: a struck-down zombie waiting in its
+        // pool with nothing drawn is not it.
+        return Nearest(frame.Scene!, before, o => IsHazard(o) && !float.IsPositiveInfinity(DrawnDistance(Body(o), before)));
     }
 
     // The hit is named inside the frame: its game time is this frame's, within a frame's rounding.
@@ -59,6 +62,8 @@ public static class HitCause
     {
         float best = float.PositiveInfinity;
         Walk(body.Transform, at, ref best);
+        // A burst's fire fills the ball of its reach, not just the spot it flies from.
+        if (IsBurst(body) && body.GetComponent<SphereCollider>() is { } ball) best = MathF.Max(0f, best - ball.Radius);
         return best;
     }
 

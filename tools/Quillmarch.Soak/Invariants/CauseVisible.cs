@@ -85,9 +85,10 @@ public sealed class CauseVisible : Invariant
     {
         float best = Vector3.Distance(standing.Transform.Position, _runnerBefore);
         SceneObject? spent = null;
-        foreach (var (o, at) in _lastDrawn)
+        // Only what was on screen up to the frame before.
+        foreach (var o in _seenSince.Keys)
         {
-            if (o.IsAlive && o.ActiveInScene) continue;
+            if (o.IsAlive && o.ActiveInScene || !_lastDrawn.TryGetValue(o, out var at)) continue;
             float d = Vector3.Distance(at, _runnerBefore);
             if (d < best) { best = d; spent = o; }
         }
@@ -123,7 +124,7 @@ public sealed class CauseVisible : Invariant
                 _lastDrawn[o] = o.Transform.Position;
                 if (HitCause.IsCannonBall(o) && frame.Frame - _seenSince[o] >= SeenFrames) _ballSeenLongAt = frame.Frame;
             }
-            else _seenSince.Remove(o);
+            else { _seenSince.Remove(o); _lastDrawn.Remove(o); }
         }
     }
 
