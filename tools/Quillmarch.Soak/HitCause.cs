@@ -12,9 +12,9 @@ namespace Quillmarch.Soak;
 /// </summary>
 public static class HitCause
 {
-    /// <summary>Tags of what can hurt the runner on the road (houses are the runner's own steering).</summary>
+    /// <summary>Tags of what can hurt the runner on the road, a hunt's soldiers among them (houses are the runner's own steering).</summary>
     public static bool IsHazard(SceneObject o) =>
-        o.Tag is "Obstacle" or "Zombie" or "Fat Zombie" or "ZombieHand" or Constants.SpitBallTag || IsCannonBall(o);
+        o.Tag is "Obstacle" or "Zombie" or "Fat Zombie" or "ZombieHand" or Constants.SpitBallTag or Quillmarch.Game.Level.MissionAI.SoldierTag || IsCannonBall(o);
 
     public static bool IsCannonBall(SceneObject o) => o.Name.StartsWith("Cannon Ball", StringComparison.Ordinal);
     public static bool IsBurst(SceneObject o) => o.Name.StartsWith("Cannon Burst", StringComparison.Ordinal);

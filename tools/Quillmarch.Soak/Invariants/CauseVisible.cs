@@ -15,6 +15,7 @@ public sealed class CauseVisible : Invariant
 {
     public const int SeenFrames = 18;
     public const float DrawnReach = 1.5f;
+    private const float UnnamedReach = 6f;
     // Things further away than this cannot hit within the seen frames: no need to watch them yet.
     private const float WatchReach = 60f;
     private const int ListEvery = 2;
@@ -62,6 +63,8 @@ public sealed class CauseVisible : Invariant
         Checks++;
         if (HitCause.Of(frame, _runnerBefore) is not { } cause) return;
         var body = HitCause.Body(cause);
+        // Unnamed, with no hazard anywhere near (a mission's bomb going off), there is nothing to judge by.
+        if (!Named(frame) && HitCause.DrawnDistance(body, _runnerBefore) > UnnamedReach && SpentNearer(body) == null) return;
         // Unnamed, a thing spent by its own hit (a bomber gone up, a ball burst) is nearer than what still stands.
         if (!Named(frame) && SpentNearer(body) is { } spent) body = spent;
         string what = HitCause.Describe(body);
