@@ -7,8 +7,10 @@ namespace Quillmarch.Pilots;
 /// A newcomer on the keyboard: it sees only what the screen shows ahead (<see cref="HumanSight"/>)
 /// and acts on each view a quarter second (15 frames, plus a little seeded jitter) after it was on
 /// screen, allowing for how far the runner has moved meanwhile. It swings at zombies close ahead,
-/// jumps what is low, slides under what is high, steers round what is neither, and swipes a corner
-/// it saw the arrows of when the corner is at its feet. It never reads the run's hidden state.
+/// jumps what is low, slides under what is high, steers round what is neither (bosses, the devil and
+/// bombers among them) into the next free lane of the road, and swipes a corner it saw the arrows of
+/// when the corner is at its feet. It holds an arrow until it sees the runner on the lane it wants,
+/// however quick the steering is. It never reads the run's hidden state.
 /// </summary>
 public sealed class HumanPilot : IPilot
 {
@@ -17,7 +19,7 @@ public sealed class HumanPilot : IPilot
     // swing from 5.5 to 2.5 units out, at most one every two thirds of a second.
     private const float AttackNear = 5.5f, AttackFar = 2.5f, AttackSide = 1.5f;
     private const int AttackEvery = 40;
-    private const float LaneHalf = 0.9f, LaneStep = 2.5f;
+    private const float LaneHalf = 0.9f, LaneStep = 2.5f, SteerSlack = 0.2f;
     // How far short of the corner's turn line the player swipes: the runner comes out of the turn
     // about that far off the new street's middle (a swipe at the volume's near end, four short,
     // would leave it on the far kerb, with no time for what stands just round the corner).
@@ -34,6 +36,10 @@ public sealed class HumanPilot : IPilot
     private long _lastJump = -100, _lastAttack = -100, _lastSlide = -100, _lastPlay = -100;
     private string? _steering;
     private long _steerSince;
+    // The lane it means to run in, across the road from its middle, and the street it is on.
+    private float _lane = float.NaN;
+    private Vector3 _street;
+    private float _nowX;
 
     public HumanPilot(int seed) => _random = new Random(seed * 7919 + 17);
 
@@ -47,7 +53,11 @@ public sealed class HumanPilot : IPilot
         PressWhatIsShown(frame, input);
         var runner = SceneObject.FindWithTag("Player");
         if (runner == null) return;
-        _seen.Enqueue(_eyes.Look(engine, runner, frame));
+        var now = _eyes.Look(engine, runner, frame);
+        _seen.Enqueue(now);
+        // Where the runner is on the road it sees at once; what stands ahead it takes in a quarter second later.
+        _nowX = now.RunnerX;
+        if (now.RunnerForward != _street || float.IsNaN(_lane)) { _street = now.RunnerForward; _lane = NearestLane(_nowX); }
         if (frame % 30 == 0) _lag = ReactionFrames + _random.Next(0, 4);
         while (_seen.Count > 0 && _seen.Peek().Frame < frame - _lag)
             _seen.Dequeue();
@@ -58,6 +68,7 @@ public sealed class HumanPilot : IPilot
     private void Forget(PilotInput input, long frame)
     {
         _seen.Clear();
+        _lane = float.NaN;
         _corners.Clear();
         _swiped.Clear();
         if (_steering != null) input.Say(frame, "key-up " + _steering);
@@ -86,11 +97,12 @@ public sealed class HumanPilot : IPilot
         // Standing (knocked back, resting after a hit): a zombie already in reach gets the sword too.
         bool standing = travelled < 2f * lagSeconds;
         bool blocked = false;
-        float blockSide = 0f;
+        float x = view.RunnerX;
+        float? soldierLane = null;
         foreach (var s in view.Things)
         {
             float near = s.MinZ - shift, far = s.MaxZ - shift;
-            bool inLane = s.MaxX >= -LaneHalf && s.MinX <= LaneHalf;
+            bool inLane = s.MaxX >= x - LaneHalf && s.MinX <= x + LaneHalf;
             switch (s.Kind)
             {
                 case SeenKind.CornerLeft:
@@ -98,8 +110,12 @@ public sealed class HumanPilot : IPilot
                     if (!_corners.ContainsKey(s.Id) && !_swiped.Contains(s.Id))
                         _corners[s.Id] = (s.World + s.Ahead * 10f, s.Ahead, s.Kind == SeenKind.CornerLeft, SwipeShort + (float)(_random.NextDouble() - 0.5) * 1.2f);
                     break;
+                case SeenKind.Soldier:
+                    // Into the soldier's lane while there is time to get there and nothing stands in it.
+                    if (near is > 4f and < 30f && !WalledBefore(view, shift, NearestLane((s.MinX + s.MaxX) / 2f), near)) soldierLane = NearestLane((s.MinX + s.MaxX) / 2f);
+                    goto case SeenKind.Zombie;
                 case SeenKind.Zombie:
-                    if (far > -0.5f && near < AttackNear && (near > AttackFar || standing) && MathF.Abs((s.MinX + s.MaxX) / 2f) < AttackSide && frame - _lastAttack > AttackEvery)
+                    if (far > -0.5f && near < AttackNear && (near > AttackFar || standing) && MathF.Abs((s.MinX + s.MaxX) / 2f - x) < AttackSide && frame - _lastAttack > AttackEvery)
                     {
                         input.Say(frame, "key-tap F");
                         _lastAttack = frame;
@@ -119,38 +135,50 @@ public sealed class HumanPilot : IPilot
                         _lastSlide = frame;
                     }
                     break;
-                case SeenKind.Wall when inLane:
-                    if (far > 0f && near < 14f)
-                    {
-                        blocked = true;
-                        blockSide = FreeSide(view, shift);
-                    }
-                    break;
             }
+            if (s.Kind == SeenKind.Wall && far > 0f && near < 14f && InLane(s, _lane)) blocked = true;
         }
-        Steer(blocked, blockSide, frame, input);
+        if (soldierLane is { } go && !blocked) _lane = go;
+        if (blocked) _lane = FreeLane(view, shift, _lane);
+        Steer(frame, input);
         SwipeCorners(runner, frame, input);
     }
 
-    // The side with no wall in its lane close ahead; right when both are open, as most players do.
-    private static float FreeSide(Sight view, float shift)
+    private static bool WalledBefore(Sight view, float shift, float lane, float until)
     {
-        bool leftOpen = true, rightOpen = true;
         foreach (var s in view.Things)
-        {
-            if (s.Kind != SeenKind.Wall || s.MinZ - shift > 16f || s.MaxZ - shift < 0f) continue;
-            if (s.MaxX >= -LaneStep - LaneHalf && s.MinX <= -LaneStep + LaneHalf) leftOpen = false;
-            if (s.MaxX >= LaneStep - LaneHalf && s.MinX <= LaneStep + LaneHalf) rightOpen = false;
-        }
-        return rightOpen ? 1f : leftOpen ? -1f : 1f;
+            if (s.Kind == SeenKind.Wall && s.MaxZ - shift > 0f && s.MinZ - shift < until && InLane(s, lane)) return true;
+        return false;
     }
 
-    private void Steer(bool blocked, float side, long frame, PilotInput input)
+    private static bool InLane(Seen s, float lane) => s.MaxX >= lane - LaneHalf && s.MinX <= lane + LaneHalf;
+
+    private static float NearestLane(float x) => Math.Clamp(MathF.Round(x / LaneStep), -1f, 1f) * LaneStep;
+
+    // The lane beside with no wall close ahead; right when both are open, as most players do. With
+    // neither open, the one whose first wall is further off.
+    private static float FreeLane(Sight view, float shift, float lane)
     {
-        string? want = blocked ? (side > 0 ? "Right" : "Left") : null;
-        // Held at least a few frames, as a finger on a key would be; never longer than two seconds.
-        if (want == null && _steering != null && frame - _steerSince < 6) return;
-        if (want != null && frame - _steerSince > 120 && _steering == want) want = null;
+        float best = lane, bestRoom = -1f;
+        foreach (float next in (ReadOnlySpan<float>)[lane + LaneStep, lane - LaneStep])
+        {
+            if (MathF.Abs(next) > LaneStep + 0.1f) continue;
+            float room = 99f;
+            foreach (var s in view.Things)
+                if (s.Kind == SeenKind.Wall && s.MaxZ - shift > 0f && InLane(s, next)) room = MathF.Min(room, s.MinZ - shift);
+            if (room > 16f) room = 99f;
+            if (room > bestRoom) { bestRoom = room; best = next; }
+        }
+        return best;
+    }
+
+    // The arrow towards the lane it wants, held until the runner is on it.
+    private void Steer(long frame, PilotInput input)
+    {
+        string? want = _nowX < _lane - SteerSlack ? "Right" : _nowX > _lane + SteerSlack ? "Left" : null;
+        // Held at least a few frames, as a finger on a key would be; against a kerb, given up after two seconds.
+        if (want == null && _steering != null && frame - _steerSince < 4) return;
+        if (want != null && _steering == want && frame - _steerSince > 120) { _lane = NearestLane(_nowX); want = null; }
         if (want == _steering) return;
         if (_steering != null) input.Say(frame, "key-up " + _steering);
         if (want != null) input.Say(frame, "key-down " + want);

@@ -31,10 +31,19 @@ public sealed class LanePlanner
     /// </summary>
     public const float JumpableHeight = 1.1f;
     public const float LaneStep = 2.5f, LaneHalf = 0.95f, LookAhead = 22f;
-    /// <summary>How fast held steering moves the runner sideways, units a second.</summary>
+    /// <summary>How fast held steering moves the runner sideways, units a second, until the pilot measures it.</summary>
     public const float SideSpeed = 3f;
 
     private float _target = float.NaN;
+
+    /// <summary>The sideways speed the plan counts on: the pilot sets what it saw the runner do.</summary>
+    public float Side { get; set; } = SideSpeed;
+
+    /// <summary>Half the width the plan keeps clear round the runner's middle when it passes a wall.</summary>
+    public float Clearance { get; set; } = BodyHalf;
+
+    /// <summary>Across the road, the plan weighs an x every this many units.</summary>
+    public float CandidateStep { get; set; } = 0.5f;
 
     public float Target => _target;
 
@@ -45,9 +54,10 @@ public sealed class LanePlanner
         float best = float.MaxValue, bestX = x;
         float keep = Cost(_target, x, forwardSpeed, things, sword);
         // Where it is, and every half unit across the road: the gaps between things are not always lanes.
-        for (int i = -1; i < CandidateCount; i++)
+        int count = (int)MathF.Round(2f * RoadHalf / CandidateStep) + 1;
+        for (int i = -1; i < count; i++)
         {
-            float lane = i < 0 ? x : -RoadHalf + 0.5f * i;
+            float lane = i < 0 ? x : -RoadHalf + CandidateStep * i;
             float c = Cost(lane, x, forwardSpeed, things, sword);
             if (c < best - 0.01f) { best = c; bestX = lane; }
         }
@@ -59,12 +69,10 @@ public sealed class LanePlanner
     /// <summary>Forget the lane chosen: a new street (a corner, a respawn, a new run) is planned afresh.</summary>
     public void Reset() => _target = float.NaN;
 
-    private const int CandidateCount = 15;
-
     /// <summary>How far from the centre line the runner may steer (the kerb's boundary stops it soon after).</summary>
     public const float RoadHalf = 3.5f;
 
-    private static float Cost(float lane, float x, float v, IReadOnlyList<AheadThing> things, bool sword)
+    private float Cost(float lane, float x, float v, IReadOnlyList<AheadThing> things, bool sword)
     {
         float cost = MathF.Abs(lane - x) * 0.4f + MathF.Abs(lane) * 0.05f;
         v = MathF.Max(v, 4f);
@@ -108,14 +116,14 @@ public sealed class LanePlanner
     }
 
     // Does a runner steering from x over to lane, at full sideways speed, run into t on the way?
-    private static bool Meets(AheadThing t, float lane, float x, float v)
+    private bool Meets(AheadThing t, float lane, float x, float v)
     {
-        return Touches(t, At(t.MinZ), BodyHalf) || Touches(t, At(t.MaxZ), BodyHalf) || Touches(t, lane, LaneHalf) && t.MaxZ > Reach();
+        return Touches(t, At(t.MinZ), Clearance) || Touches(t, At(t.MaxZ), Clearance) || Touches(t, lane, MathF.Min(LaneHalf, Clearance)) && t.MaxZ > Reach();
 
-        float Reach() => MathF.Abs(lane - x) / SideSpeed * v;
+        float Reach() => MathF.Abs(lane - x) / Side * v;
         float At(float z)
         {
-            float moved = MathF.Max(0f, z - 0.3f) / v * SideSpeed;
+            float moved = MathF.Max(0f, z - 0.3f) / v * Side;
             return lane > x ? MathF.Min(lane, x + moved) : MathF.Max(lane, x - moved);
         }
     }
@@ -124,21 +132,21 @@ public sealed class LanePlanner
     // (it arms itself at twice the sword's reach), so it is passed a little more than a lane away.
     private const float BomberReach = 3.2f;
 
-    private static bool PassesWithin(AheadThing t, float lane, float x, float v, float reach)
+    private bool PassesWithin(AheadThing t, float lane, float x, float v, float reach)
     {
         float z = (t.MinZ + t.MaxZ) / 2f, centre = (t.MinX + t.MaxX) / 2f;
-        float moved = MathF.Max(0f, z) / v * SideSpeed;
+        float moved = MathF.Max(0f, z) / v * Side;
         float at = lane > x ? MathF.Min(lane, x + moved) : MathF.Max(lane, x - moved);
         return MathF.Abs(at - centre) < reach;
     }
 
     // Is the runner, steering from x over to lane, inside the burst while it still harms? A player
     // reads the bead arc's end the same way: away from that spot, or past it before it lands.
-    private static bool CaughtBy(AheadThing t, float lane, float x, float v)
+    private bool CaughtBy(AheadThing t, float lane, float x, float v)
     {
         float from = t.MinZ / v, to = t.MaxZ / v;
         if (to < t.Lands - 0.05f || from > t.Lands + BurstHarms + 0.1f) return false;
-        float moved = MathF.Max(0f, t.Lands) * SideSpeed;
+        float moved = MathF.Max(0f, t.Lands) * Side;
         float at = lane > x ? MathF.Min(lane, x + moved) : MathF.Max(lane, x - moved);
         return Touches(t, at, BodyHalf * 0.6f);
     }

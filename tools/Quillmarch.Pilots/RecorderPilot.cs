@@ -33,10 +33,29 @@ public sealed class RecorderPilot : IPilot
     private long _lastReplay = -1000;
     private long _lastJump = -100, _lastAttack = -100, _lastSlide = -100, _lastSwipe = -100;
 
-    /// <param name="mode">"runner", "level" or "flow": what <see cref="Record"/> plays.</param>
-    public RecorderPilot(string mode = "level") => _mode = mode;
+    private readonly bool _keysOnly;
+    private readonly IReadOnlyList<PilotTweak> _tweaks;
+    private float _lastX = float.NaN;
 
-    public string Name => "recorder";
+    /// <param name="mode">"runner", "level" or "flow": what <see cref="Record"/> plays.</param>
+    /// <param name="keysOnly">Press only keys, as a player on the keyboard: no clicks, no speed slider.</param>
+    /// <param name="tweaks">Changes to its own play, tried by a search (<see cref="PilotTweak"/>).</param>
+    public RecorderPilot(string mode = "level", bool keysOnly = false, IReadOnlyList<PilotTweak>? tweaks = null)
+    {
+        _mode = mode;
+        _keysOnly = keysOnly;
+        _tweaks = tweaks ?? [];
+        // Knowing every box to the inch, it threads gaps a little wider than the runner's body.
+        if (keysOnly) { _lanes.Clearance = KeenClearance; _lanes.CandidateStep = 0.25f; }
+    }
+
+    // At the default speed the swing starts a little further out, and takes zombies a little aside.
+    private const float SwingFrom = 6f, SweepSide = 1.4f;
+
+    // The runner's body is 0.4 either side of its middle; the rest is for the steering's slack.
+    private const float KeenClearance = 0.55f;
+
+    public string Name => _keysOnly ? PerfectPilot.Name : "recorder";
 
     /// <summary>Play <paramref name="frames"/> frames on a fresh engine and return the pressed lines.</summary>
     public string Record(int frames)
@@ -65,9 +84,9 @@ public sealed class RecorderPilot : IPilot
         if (_scene.SceneName == "LevelSelection" && since == 20) Say(f, "click-object Level1");
         if (!SceneClock.IsPlayScene(_scene.SceneName)) return;
         // An early swing ends the first-run tutorial, so the run starts at full speed.
-        if (!_playing && since == 35 && SceneObject.Find("panelMission") is { ActiveInScene: true }) Say(f, "click-object btnCloseBriefing");
+        if (!_playing && since == 35 && SceneObject.Find("panelMission") is { ActiveInScene: true }) Say(f, _keysOnly ? "key-tap Enter" : "click-object btnCloseBriefing");
         if (!_playing && since == 40) Say(f, "key-tap F");
-        if (!_playing && since == 45) { Say(f, "click-object PlayeButton"); _playing = true; }
+        if (!_playing && since == 45) { Say(f, _keysOnly ? "key-tap Enter" : "click-object PlayeButton"); _playing = true; }
         if (_mode == "runner" && since == 160) { Say(f, "key-tap Down"); _lastSlide = f; }
         if (_mode == "runner" && since == 260) { Say(f, "key-tap Space"); _lastJump = f; }
         if (_mode == "flow" && !_pressedNext && SceneObject.Find("nextButton") is { ActiveInScene: true })
@@ -80,10 +99,10 @@ public sealed class RecorderPilot : IPilot
         if (_playing && f - _lastReplay > 120 && SceneObject.Find("btn_Replay") is { ActiveInScene: true }
             && SceneObject.Find("nextButton") is not { ActiveInScene: true })
         {
-            Say(f + 60, "click-object btn_Replay");
+            Say(f + 60, _keysOnly ? "key-tap Enter" : "click-object btn_Replay");
             _lastReplay = f;
         }
-        if (_playing && since == 60) SpeedUp(engine, f);
+        if (_playing && since == 60 && !_keysOnly) SpeedUp(engine, f);
         if (_playing && since > 50) Steer(f);
     }
 
@@ -114,15 +133,23 @@ public sealed class RecorderPilot : IPilot
         bool sword = HasSword();
         float street = MathF.Round(pc.NormalRotation / 90f);
         if (street != _street) { _lanes.Reset(); _street = street; }
-        float target = _lanes.Plan(x, pc.speed * 3f, things, sword);
+        MeasureSideSpeed(x);
+        float target = _lanes.Plan(x, _keysOnly ? ForwardSpeed(t.Position, t.Forward, pc.speed * 3f) : pc.speed * 3f, things, sword);
+        foreach (var tweak in _tweaks)
+        {
+            if (tweak.Holds(f)) target = tweak.Lane;
+            else if (tweak.From == f) Tap(f, tweak.Kind);
+        }
         foreach (var thing in things)
         {
-            if (thing.MaxX < x - 0.9f || thing.MinX > x + 0.9f || thing.MaxZ < -0.5f) continue;
+            // The sword's sweep is wider than a lane: a zombie stepping in from the side is met too.
+            float side = thing.Kind is RoadThing.Zombie or RoadThing.Target && _keysOnly ? SweepSide : 0.9f;
+            if (thing.MaxX < x - side || thing.MinX > x + side || thing.MaxZ < -0.5f) continue;
             float distance = thing.MinZ;
             switch (thing.Kind)
             {
                 case RoadThing.Zombie or RoadThing.Target:
-                    if (sword && distance < 5f && f - _lastAttack > 25) { Say(f, "key-tap F"); _lastAttack = f; }
+                    if (sword && distance < (_keysOnly ? SwingFrom : 5f) && f - _lastAttack > (_keysOnly ? 18 : 25)) { Say(f, "key-tap F"); _lastAttack = f; }
                     break;
                 case RoadThing.Low:
                     if (distance is > 1f and < 3.6f && f - _lastJump > 40 && pc.groundedPlayer) { Say(f, "key-tap Up"); _lastJump = f; }
@@ -139,6 +166,46 @@ public sealed class RecorderPilot : IPilot
             : null;
         Hold(f, want);
     }
+
+    private void Tap(long f, TweakKind kind)
+    {
+        switch (kind)
+        {
+            case TweakKind.Jump: Say(f, "key-tap Up"); _lastJump = f; break;
+            case TweakKind.Slide: Say(f, "key-tap Down"); _lastSlide = f; break;
+            case TweakKind.Swing: Say(f, "key-tap F"); _lastAttack = f; break;
+        }
+    }
+
+    // The plan counts on the sideways speed the runner really shows under a held arrow, so it
+    // keeps up when steering gets quicker or slower.
+    // A respawn or a corner moves x at once: only a steady move over a third of a second counts.
+    private void MeasureSideSpeed(float x)
+    {
+        float step = x - _lastX;
+        _lastX = x;
+        bool steady = _steering != null && MathF.Abs(step) < 0.2f && MathF.Sign(step) == (_steering == "Right" ? 1 : -1);
+        if (!steady) { _heldFrames = 0; _heldMove = 0f; return; }
+        _heldFrames++;
+        _heldMove += MathF.Abs(step);
+        if (_heldFrames >= 20 && _heldMove * 60f / _heldFrames > _lanes.Side) _lanes.Side = _heldMove * 60f / _heldFrames;
+    }
+
+    // The speed the runner really keeps along its way, over the last half second or so; until it
+    // has run a while, the controller's own figure.
+    private float ForwardSpeed(Vector3 at, Vector3 forward, float guess)
+    {
+        float step = Vector3.Dot(at - _lastAt, forward) * 60f;
+        _lastAt = at;
+        // A send-back or a standstill is not the pace to plan the road ahead with.
+        if (step is > 2f and < 40f) _pace = float.IsNaN(_pace) ? step : _pace + (step - _pace) * 0.06f;
+        return float.IsNaN(_pace) ? guess : _pace;
+    }
+
+    private Vector3 _lastAt;
+    private float _pace = float.NaN;
+    private int _heldFrames;
+    private float _heldMove;
 
     // The dash and the bomb mean to take the sword away, and zombies are then to be steered round;
     // while a sword button is on the screen all the same, the sword swings, and a player uses it.

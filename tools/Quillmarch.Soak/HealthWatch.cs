@@ -28,9 +28,10 @@ public sealed class HealthWatch
         {
             tally.Hits++;
             here.Hits++;
-            OnHit?.Invoke(frame, Nearest(frame));
+            OnHit?.Invoke(frame, Cause(frame));
         }
         _health = health;
+        _before = frame.RunnerAt;
         if (frame.RunStarted && health <= 0f && !_dead)
         {
             _dead = true;
@@ -41,6 +42,7 @@ public sealed class HealthWatch
         {
             _finished = true;
             here.Finishes++;
+            if (here.Finishes == 1) { here.DeathsBeforeFinish = here.Deaths; here.HealthAtFinish = health; }
             if (tally.Finishes++ == 0)
             {
                 tally.DeathsBeforeFinish = tally.Deaths;
@@ -65,14 +67,12 @@ public sealed class HealthWatch
         _ => null,
     };
 
-    private static string Nearest(SoakFrame frame)
+    // What the game names, else the nearest hazard to where the runner was before the hit.
+    private string Cause(SoakFrame frame)
     {
-        var at = frame.RunnerAt;
-        var near = frame.Scene!.AllObjects
-            .Where(o => o.ActiveInScene && o.Tag is "Obstacle" or "Zombie" or "Fat Zombie" or "ZombieHand" or "Spit Ball" or "Left Building" or "Right Building")
-            .Select(o => (o, d: System.Numerics.Vector3.Distance(o.Transform.Position, at)))
-            .OrderBy(p => p.d).Take(2)
-            .Select(p => $"{p.o.Parent?.Name}/{p.o.Name} [{p.o.Tag}] {p.d:0.0} away");
-        return string.Join("; ", near);
+        var cause = HitCause.Of(frame, _before);
+        return cause == null ? "nothing near" : $"{HitCause.Describe(HitCause.Body(cause))} {System.Numerics.Vector3.Distance(cause.Transform.Position, _before):0.0} away";
     }
+
+    private System.Numerics.Vector3 _before;
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillmarch.Pilots;
 using Quillmarch.Soak.Invariants;
 
 namespace Quillmarch.Soak;
@@ -31,7 +32,8 @@ public sealed class Soak
             foreach (var way in _options.Ways)
                 for (int s = 0; s < _options.Seeds; s++)
                 {
-                    var tally = _runner.Play(new SoakCase(level, way, _options.Seed + s, _options.Budget));
+                    var c = new SoakCase(level, way, _options.Seed + s, _options.Budget);
+                    var tally = way == Way.Perfect ? PlayPerfectly(c) : _runner.Play(c);
                     Cases.Add(tally);
                     _out.WriteLine(CaseLine(tally));
                 }
@@ -46,6 +48,21 @@ public sealed class Soak
             Trials.Add(_runner.Play(new SoakCase(1, Way.Human, _options.Seed + t, 300, StopAtFinish: true)));
         Summary();
         return TotalBreaches == 0 ? 0 : 1;
+    }
+
+    /// <summary>The perfect-play cases: the hits each still takes and what dealt them.</summary>
+    public List<PerfectResult> Perfect { get; } = new();
+
+    // The search finds the play; the soak then plays it once more, so its rules judge that run alone.
+    private CaseTally PlayPerfectly(SoakCase c)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var found = new PerfectSearch(_options.PerfectTrials).Play(c);
+        var tally = _runner.Play(c with { StopAtFinish = true }, PerfectPilot.Create(found.Tweaks));
+        Perfect.Add(found with { Tally = tally });
+        _out.WriteLine(FormattableString.Invariant($"  perfect {c.LevelName} seed {c.Seed}: {found.Trials} plays, {watch.Elapsed.TotalSeconds:0} s; kept {found.Tweaks.Count} changes; hits: ") +
+                       (found.Hits.Count == 0 ? "none" : string.Join("; ", found.Hits.Select(h => FormattableString.Invariant($"{h.Frame / 60.0:0.0} s {h.Cause}")))));
+        return tally;
     }
 
     private void Tell(Breach b) =>
@@ -73,6 +90,7 @@ public sealed class Soak
         _out.WriteLine($"  deaths {deaths.Deaths}, restarts in time {deaths.Restarts}; purchases {balance.Purchases}; most objects {StaysBounded.MaxObjects}, largest heap {StaysBounded.MaxHeap >> 20} MB");
         _out.WriteLine(ClonesBounded.MostLine());
         WayTable();
+        LevelTable();
         HumanRise();
         TrialTable();
     }
@@ -92,6 +110,34 @@ public sealed class Soak
                     $"{Lower(way)} {Rate(here):0.0}/min {here.Sum(h => h.Deaths)}d {here.Sum(h => h.Finishes)}f {breaches}b");
             });
             _out.WriteLine($"  {(level == SoakCase.Endless ? "endless" : "level " + level),-9} " + string.Join(" | ", cells));
+        }
+    }
+
+    // Per level over the seeds: perfect play (finishes, least health at the line, hits), the human
+    // pilot (finishes within three tries, a try ending at a death; hits/min) and the recorder.
+    private void LevelTable()
+    {
+        var levels = Cases.Where(t => !t.Case.FollowsFlow).Select(t => t.Case.Level).Distinct().OrderBy(l => l == SoakCase.Endless ? 999 : l).ToList();
+        if (!_options.Ways.Any(w => w is Way.Perfect or Way.Human or Way.Recorder)) return;
+        _out.WriteLine();
+        _out.WriteLine($"per level over {_options.Seeds} seeds from {_options.Seed}: perfect (finishes, least health left, hits) | human (finishes within 3 tries, hits/min) | recorder (hits/min, finishes)");
+        foreach (int level in levels)
+        {
+            var cells = new List<string>();
+            var perfect = Cases.Where(t => t.Case.Way == Way.Perfect && t.Case.Level == level).Select(t => t.ByLevel.GetValueOrDefault(level)).OfType<LevelTally>().ToList();
+            if (perfect.Count > 0)
+            {
+                var finished = perfect.Where(p => p.Finishes > 0).ToList();
+                string least = finished.Count > 0 ? FormattableString.Invariant($"{finished.Min(p => p.HealthAtFinish):0}") : "-";
+                cells.Add(FormattableString.Invariant($"perfect {finished.Count}/{perfect.Count} health {least} hits {string.Join(",", perfect.Select(p => p.Hits))}"));
+            }
+            var human = Cases.Where(t => t.Case.Way == Way.Human && t.Case.Level == level).Select(t => t.ByLevel.GetValueOrDefault(level)).OfType<LevelTally>().ToList();
+            if (human.Count > 0)
+                cells.Add(FormattableString.Invariant($"human {human.Count(h => h.DeathsBeforeFinish is >= 0 and <= 2)}/{human.Count} {Rate(human):0.0}/min"));
+            var recorder = Cases.Where(t => t.Case.Way == Way.Recorder && t.Case.Level == level).Select(t => t.ByLevel.GetValueOrDefault(level)).OfType<LevelTally>().ToList();
+            if (recorder.Count > 0)
+                cells.Add(FormattableString.Invariant($"recorder {Rate(recorder):0.0}/min {recorder.Count(r => r.Finishes > 0)}/{recorder.Count}f"));
+            if (cells.Count > 0) _out.WriteLine($"  {new SoakCase(level, Way.Human, 0, 0).LevelName,-11} " + string.Join(" | ", cells));
         }
     }
 

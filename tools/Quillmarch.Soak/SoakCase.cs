@@ -1,7 +1,7 @@
 namespace Quillmarch.Soak;
 
 /// <summary>The ways the soak plays.</summary>
-public enum Way { Unattended, Recorder, Human, Random, Menus }
+public enum Way { Unattended, Recorder, Human, Random, Menus, Perfect }
 
 /// <summary>
 /// One soak case: a level (0 for the endless run) played one way with one seed for a budget of frame
@@ -74,6 +74,10 @@ public sealed class LevelTally
     public int Deaths { get; set; }
     public int Finishes { get; set; }
     public double PlaySeconds { get; set; }
+    /// <summary>Deaths on this level before its first finish (−1 without one): 2 or fewer is a finish within three tries.</summary>
+    public int DeathsBeforeFinish { get; set; } = -1;
+    /// <summary>The runner's health as it crossed the line the first time.</summary>
+    public float HealthAtFinish { get; set; }
 }
 
 /// <summary>A broken rule: where to replay it from.</summary>

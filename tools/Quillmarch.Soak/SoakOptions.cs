@@ -7,7 +7,7 @@ public sealed class SoakOptions
 {
     public const string Usage =
         "usage: Quillmarch.Soak [--budget SECONDS] [--seed N] [--seeds N] [--levels 1-12,endless,hunter,survivor] " +
-        "[--ways unattended,recorder,human,random] [--screens NAME[:WAY],...|none] [--human-trials N] [--out DIR] [--stop-at-breach] [--verbose]";
+        "[--ways unattended,recorder,human,random,perfect] [--screens NAME[:WAY],...|none] [--human-trials N] [--perfect-trials N] [--out DIR] [--stop-at-breach] [--verbose]";
 
     /// <summary>Seconds of frame time (frames of 1/60 s) for each level, way and seed.</summary>
     public double Budget { get; set; } = 120;
@@ -38,6 +38,8 @@ public sealed class SoakOptions
 
     /// <summary>Level-1 runs of the human pilot, one seed each, until the first finish (at most 300 s).</summary>
     public int HumanTrials { get; set; } = 10;
+    /// <summary>Plays of one case the perfect-play search may spend (1: the pilot's own plan, no search).</summary>
+    public int PerfectTrials { get; set; } = 60;
     /// <summary>Where breach scripts and their starting data folders go (outside the repository by default).</summary>
     public string OutDir { get; set; } = Path.Combine(Path.GetTempPath(), "quillmarch-soak");
     /// <summary>End a case at its first breach instead of playing its whole budget.</summary>
@@ -63,6 +65,7 @@ public sealed class SoakOptions
                 "--seed" => Whole(value, 0, out int s) && Set(() => o.Seed = s),
                 "--seeds" => Whole(value, 1, out int n) && Set(() => o.Seeds = n),
                 "--human-trials" => Whole(value, 0, out int t) && Set(() => o.HumanTrials = t),
+                "--perfect-trials" => Whole(value, 1, out int p) && Set(() => o.PerfectTrials = p),
                 "--levels" => ParseLevels(value, out var levels) && Set(() => o.Levels = levels),
                 "--screens" => ParseScreens(value, out var screens) && Set(() => o.Screens = screens),
                 "--ways" => ParseWays(value, out var ways) && Set(() => o.Ways = ways),

@@ -41,11 +41,14 @@ public sealed class SoakRunner
         new NoException(), new FinitePositions(), new KeepsRunning(), new StaysInTown(),
         new StopsWithPanel(), new DeathRestarts(), new DeadStaysDead(), new BalanceOnlyByPurchase(), new StaysBounded(),
         new FocusShown(), new EscapeSane(), new NoDeadEnd(), new ShopKeysSound(), new PlayReachable(),
-        new ClonesBounded(), new LevelsLoad(),
+        new ClonesBounded(), new LevelsLoad(), new CauseVisible(), new SendBacksInARow(),
     ];
 
     /// <summary>Called with each hit the runner takes (frame, what was nearest), when set.</summary>
     public Action<SoakFrame, string>? OnHit { get; set; }
+
+    /// <summary>Asked after every frame, when set: true ends the case there (a search's trial that can no longer win).</summary>
+    public Func<CaseTally, long, bool>? StopWhen { get; set; }
 
     /// <summary>Called with each breach as it is found.</summary>
     public Action<Breach>? OnBreach { get; set; }
@@ -79,6 +82,7 @@ public sealed class SoakRunner
     {
         Way.Unattended => new UnattendedPilot(),
         Way.Recorder => new RecorderPilot(),
+        Way.Perfect => PerfectPilot.Create(),
         Way.Human => new HumanPilot(c.Seed),
         Way.Menus => new MenuPilot(c.Seed * 31 + (c.Start?.Length ?? 0)),
         _ => new RandomPilot(c.Seed * 31 + c.Level),
@@ -164,6 +168,7 @@ public sealed class SoakRunner
             if (engine.QuitRequested) { tally.Quit = true; break; }
             if (breaches.Count > 0 && !AfterBreaches(engine, tally, breaches, f, input, startData, threw)) break;
             if (c.StopAtFinish && tally.Finishes > 0) break;
+            if (StopWhen?.Invoke(tally, f) == true) break;
             // A pilot that left for the menus is put back on the road after a while.
             awayFrames = c.FollowsFlow || SceneClock.IsPlayScene(engine.ActiveScene?.Name ?? "") ? 0 : awayFrames + 1;
             if (awayFrames > ReturnToPlayFrames) Reload(engine, tally, f);

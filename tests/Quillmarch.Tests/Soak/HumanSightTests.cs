@@ -59,4 +59,32 @@ public class HumanSightTests
 
         Assert.Empty(new HumanSight().Look(rig.Engine, runner, 1).Things);
     }
+
+    [Fact]
+    public void On_a_turned_street_it_sees_across_the_road_from_its_middle_and_takes_bosses_and_bombers_for_walls()
+    {
+        // The street runs along +x; the runner leans off it, one lane right of the road's middle (z = 0).
+        var rig = new GameRig();
+        var runner = GameRig.Runner(new Vector3(0, 0, -2.5f));
+        runner.Transform.Rotation = Rotations.FromEuler(0f, 80f, 0f);
+        var eye = new SceneObject("Camera");
+        eye.Transform.Position = new Vector3(-6, 3, -2.5f);
+        eye.Transform.Rotation = Rotations.FromEuler(0f, 90f, 0f);
+        eye.AddComponent<Camera>();
+        Thing("Left Boundary", new Vector3(0, 0, 4.4f), new Vector3(1, 1, 0.2f));
+        Thing("Right Boundary", new Vector3(0, 0, -4.4f), new Vector3(1, 1, 0.2f));
+        Thing("Fat Zombie", new Vector3(20, 0, 0), new Vector3(1.2f, 2.4f, 1.2f));
+        Thing("Zombie", new Vector3(30, 0, 2.5f), new Vector3(0.8f, 1.8f, 0.8f)).AddComponent<Quillmarch.Game.Zombies.BlastEffect>();
+        Thing("Zombie", new Vector3(40, 0, -2.5f), new Vector3(0.8f, 1.8f, 0.8f));
+        Thing("Obstacle", new Vector3(50, 0, 0), new Vector3(6, 0.8f, 1));       // a barrier lying along the road
+        rig.Frames(1);
+
+        var sight = new HumanSight().Look(rig.Engine, runner, 1);
+
+        Assert.Equal(2.5f, sight.RunnerX, 0.05f);
+        Assert.Equal(
+            [(SeenKind.Wall, 20f, 0f), (SeenKind.Wall, 30f, -2.5f), (SeenKind.Zombie, 40f, 2.5f), (SeenKind.Wall, 50f, 0f)],
+            sight.Things.Select(s => (s.Kind, MathF.Round((s.MinZ + s.MaxZ) / 2), MathF.Round((s.MinX + s.MaxX) * 2) / 4))
+                .OrderBy(s => s.Item2).ToArray());
+    }
 }

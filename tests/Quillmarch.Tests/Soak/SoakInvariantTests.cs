@@ -4,6 +4,7 @@ using Quillmarch.Game.Core;
 using Quillmarch.Game.Frontend;
 using Quillmarch.Game.Player;
 using Quillmarch.Pilots;
+using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.Settings;
 using Quillmarch.Platform.Timing;
@@ -37,6 +38,21 @@ public class SoakInvariantTests
 
     private static PlayerControllerScriptt Runner => SceneObject.FindWithTag("Player")!.GetComponent<PlayerControllerScriptt>()!;
 
+    // Something that hurts, from the runner (in its way) by offset, drawn as a box or not drawn at all.
+    private static SceneObject Hazard(string name, Vector3 offset, bool drawn, string tag = "Zombie")
+    {
+        var o = new SceneObject(name) { Tag = tag };
+        o.Transform.Position = Runner.Transform.Position + offset;
+        if (drawn) o.AddComponent<MeshRenderer>();
+        return o;
+    }
+
+    private static void HitBy(SceneObject cause)
+    {
+        Runner.NoteHitBy(cause);
+        Runner.HealthManager(1);
+    }
+
     public static TheoryData<string, double, int, Action<Engine, long>> Faults => new()
     {
         { "no-exception", 5, 120, (_, f) => { if (f == 120) new SceneObject("Thrower").AddComponent<Thrower>(); } },
@@ -51,6 +67,22 @@ public class SoakInvariantTests
         { "balance-only-by-purchase", 5, 120, (_, f) => StoredSettings.SetInt(Constants.CoinsKey, f < 200 ? 100 : 90) },
         { "stays-bounded", 52, 1850, (_, _) => { for (int i = 0; i < 10; i++) new SceneObject("Litter"); } },
         // A level whose file failed to load, as the reader reports it, and the level played again.
+        // A hit named on something with nothing drawn, on something drawn only this frame, and on
+        // a zombie drawn 4 ahead of the runner all along (its hit box runs ahead of its body).
+        { "cause-visible", 5, 120, (_, f) => { if (f == 120) HitBy(Hazard("Ghost", Vector3.Zero, drawn: false)); } },
+        { "cause-visible", 5, 120, (_, f) => { if (f == 120) HitBy(Hazard("Sudden", Vector3.Zero, drawn: true)); } },
+        { "cause-visible", 5, 60, (_, f) =>
+            {
+                var ahead = SceneObject.Find("Lunger") ?? Hazard("Lunger", Vector3.Zero, drawn: true);
+                ahead.Transform.Position = Runner.Transform.Position + Runner.Transform.Forward * 4f;
+                if (f == 120) HitBy(ahead);
+            } },
+        // The same crate ahead sends the runner back four times before it gets past it.
+        { "send-backs-in-a-row", 5, 120, (_, f) =>
+            {
+                var crate = SceneObject.Find("Same crate") ?? Hazard("Same crate", Runner.Transform.Forward * 25f, drawn: true, tag: "Obstacle");
+                if ((f - 120) % 10 == 0 && f <= 150) { Runner.NoteHitBy(crate); Runner.LastSetBackAt = Time.GameTime; }
+            } },
         { "levels-load", 5, 120, (e, f) => { if (f == 120) { Quillmarch.Platform.Diagnostics.Log.Error("level file level01.json: broken; playing the built-in layout"); e.LoadScene("GamePlay"); } } },
     };
 

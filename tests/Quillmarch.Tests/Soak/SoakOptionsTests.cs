@@ -7,12 +7,13 @@ public class SoakOptionsTests
     [Fact]
     public void The_options_name_levels_ways_and_budget()
     {
-        Assert.True(SoakOptions.TryParse(["--budget", "90", "--seed", "4", "--levels", "1-3,endless", "--ways", "human,random", "--stop-at-breach"],
+        Assert.True(SoakOptions.TryParse(["--budget", "90", "--seed", "4", "--levels", "1-3,endless", "--ways", "human,random,perfect", "--perfect-trials", "5", "--stop-at-breach"],
             out var o, out var error), error);
         Assert.Equal(90, o.Budget);
         Assert.Equal(4, o.Seed);
         Assert.Equal([1, 2, 3, SoakCase.Endless], o.Levels);
-        Assert.Equal([Way.Human, Way.Random], o.Ways);
+        Assert.Equal([Way.Human, Way.Random, Way.Perfect], o.Ways);
+        Assert.Equal(5, o.PerfectTrials);
         Assert.True(o.StopAtBreach);
     }
 
@@ -22,6 +23,7 @@ public class SoakOptionsTests
     [InlineData("--levels", "3-1", "bad value \"3-1\" for --levels")]
     [InlineData("--ways", "walk", "bad value \"walk\" for --ways")]
     [InlineData("--ways", "1", "bad value \"1\" for --ways")]
+    [InlineData("--perfect-trials", "0", "bad value \"0\" for --perfect-trials")]
     [InlineData("--speed", "2", "unknown option \"--speed\"")]
     [InlineData("--seed", null, "--seed needs a value")]
     public void A_bad_option_is_one_line_that_names_it(string name, string? value, string start)

@@ -46,7 +46,19 @@ public class SoakShortFormTests
             OutDir = Path.Combine(Path.GetTempPath(), "quillmarch-soak-ci"),
         });
 
-    private static void AssertNoBreach(SoakOptions options)
+    // A newcomer's reactions finish level 1 within three tries on nine seeds of ten, breaking no rule.
+    [Fact]
+    public void The_human_pilot_finishes_level_1_within_three_tries_on_nine_seeds_of_ten()
+    {
+        var soak = AssertNoBreach(new SoakOptions
+        {
+            HumanTrials = 10, Levels = [], Screens = [], OutDir = Path.Combine(Path.GetTempPath(), "quillmarch-soak-ci"),
+        });
+        int finished = soak.Trials.Count(t => t.DeathsBeforeFinish is >= 0 and <= 2);
+        Assert.True(finished >= 9, $"finished {finished} of 10 within three tries");
+    }
+
+    private static Quillmarch.Soak.Soak AssertNoBreach(SoakOptions options)
     {
         var output = new StringWriter();
         var soak = new Quillmarch.Soak.Soak(options, output);
@@ -56,5 +68,6 @@ public class SoakShortFormTests
             $"{breaches.Count} breaches:\n" + string.Join("\n", breaches.Select(b =>
                 $"{b.Invariant}: {b.Case.LevelName}, {b.Case.Way}, seed {b.Case.Seed}, frame {b.Frame}: {b.Detail}")) +
             "\n\n" + output);
+        return soak;
     }
 }
