@@ -21,6 +21,9 @@ public sealed partial class PlayerControllerScriptt
     // Half the road and a little over: beyond it an obstacle stands on the pavement, in no lane.
     private const float TrackHalfWidth = 4.5f;
 
+    // The most times one obstacle group sends the runner back before it gives way.
+    private const int MostSendBacksInARow = 3;
+
     [NotCloned] private SceneObject? _sendBackGroup;
     [NotCloned] private Vector3 _sendBackGroupAt;
     [NotCloned] private int _sendBacksInARow;
@@ -37,6 +40,8 @@ public sealed partial class PlayerControllerScriptt
         if (group == _sendBackGroup && Vector3.DistanceSquared(at, _sendBackGroupAt) < 0.01f)
         {
             _sendBacksInARow++;
+            // Three in a row is enough: a wall with no open lane lets the runner through next time.
+            if (_sendBacksInARow >= MostSendBacksInARow && ObstacleGivesWay.IsObstacle(thing)) ObstacleGivesWay.Open(group, Transform);
             return;
         }
         _sendBackGroup = group;
@@ -74,10 +79,7 @@ public sealed partial class PlayerControllerScriptt
     /// </summary>
     private static bool TakesRoomInALane(SceneObject o)
     {
-        if (o.Tag is "Zombie" or "ZombieHand" or Constants.FatZombieTag) return true;
-        for (var t = o; t != null; t = t.Parent)
-            if (t.Tag == "Obstacle") return true;
-        return false;
+        return o.Tag is "Zombie" or "ZombieHand" or Constants.FatZombieTag || ObstacleGivesWay.IsObstacle(o);
     }
 
     /// <summary>An obstacle or a zombie, or part of one: a thing that stands in a lane.</summary>

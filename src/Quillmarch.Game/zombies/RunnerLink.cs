@@ -21,8 +21,9 @@ internal static class RunnerLink
             Log.Info($"zombie: '{runner.Name}' has no runner controller to stumble");
             return;
         }
-        // A dead runner keeps its death: no point to take, no stumble to play over it.
-        if (controller.IsDead || controller.InEvitable || controller.CanAutoAttack) return;
+        // A dead runner keeps its death: no point to take, no stumble to play over it. A runner
+        // recovering from a hit is not in the player's hands yet, so nothing living hurts it.
+        if (controller.IsDead || controller.InEvitable || controller.CanAutoAttack || controller.IsRecovering) return;
         controller.NoteHitBy(zombie);
         controller.HealthManager(1);
         runner.GetComponent<Animator>()?.Play(Constants.StumbleAnimation);
@@ -37,7 +38,7 @@ internal static class RunnerLink
             Log.Info($"zombie: '{runner.Name}' has no runner controller to damage");
             return;
         }
-        if (controller.IsDead || controller.InEvitable) return;
+        if (controller.IsDead || controller.InEvitable || controller.IsRecovering) return;
         controller.NoteHitBy(bomber);
         controller.HealthManager(amount, DeathCause.Blast);
     }

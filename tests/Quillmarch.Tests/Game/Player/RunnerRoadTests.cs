@@ -277,4 +277,23 @@ public class RunnerRoadTests
         Assert.Equal(8f, rig.Runner.RemainingHealthPoints);
         Assert.True(rig.Body.Position.Z > crates + 5f);
     }
+
+    [Fact]
+    public void AWallAcrossTheRoadSendsTheRunnerBackThreeTimesInARowAtMostThenLetsItThrough()
+    {
+        var rig = new RunnerRig();
+        var wall = Crates(rig, "Wall", "-1,0,1");
+        float at = wall.Transform.Position.Z;
+        int frames = 0;
+        while (rig.Runner.RemainingHealthPoints > 7f && frames++ < 1200) rig.Step();
+        Assert.Equal(3, rig.Runner.SendBacksInARow);
+        Assert.True(Quillmarch.Game.Track.ObstacleGivesWay.IsOpen(wall));
+
+        // The fourth run at it goes through for the one point already paid, and the wall blocks again behind.
+        rig.Seconds(6f);
+        Assert.Equal(7f, rig.Runner.RemainingHealthPoints);
+        Assert.True(rig.Body.Position.Z > at + 5f);
+        Assert.False(Quillmarch.Game.Track.ObstacleGivesWay.IsOpen(wall));
+        Assert.All(wall.GetComponentsInChildren<Collider>(), c => Assert.True(c.Enabled));
+    }
 }
