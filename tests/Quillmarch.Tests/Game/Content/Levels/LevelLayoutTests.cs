@@ -7,7 +7,8 @@ namespace Quillmarch.Tests.Game.Content.Levels;
 /// <summary>
 /// The layout rules every bundled level keeps so that a player who sees a thing in time can pass it:
 /// a bomber group always leaves a lane, no soldier waits in a bomber's lane, the smash hint points at
-/// a zombie the sword kills, and a level that takes the sword away shows nothing new.
+/// a zombie the sword kills, and a level that takes the sword away shows nothing new and treats every
+/// zombie as a bomber, since none can be cut down.
 /// </summary>
 public class LevelLayoutTests
 {
@@ -31,6 +32,7 @@ public class LevelLayoutTests
     private static LevelData Read(string file) => LevelReader.Read(file, LevelFiles.Text(file)!, endless: file == LevelFiles.EndlessFile);
 
     private static bool IsBomber(MemberData m) => m.Kind == ZombieLook.Suicidal;
+    private static bool Swordless(LevelData l) => l.Mission?.Kind is Quillmarch.Game.Level.Mission.Mission2 or Quillmarch.Game.Level.Mission.Mission5;
     private static bool Runs(MemberData m) => m.Move != ZombieMove.Lurker;
 
     /// <summary>
@@ -47,11 +49,14 @@ public class LevelLayoutTests
         zombies.Members.Where(m => m.Kind is ZombieLook.Boss or ZombieLook.Devil).Select(m => (m.X, m.Z, 1.5f))
             .Concat(obstacles.Props.Where(p => p.Kind is PropKind.Stack or PropKind.Wreck).Select(p => (p.X, p.Z, p.Kind == PropKind.Wreck ? 1.5f : 1.2f)));
 
-    /// <summary>Bombers chained in depth: one that comes (or runs) within a lane change of the last stands in the same wall.</summary>
-    private static List<List<MemberData>> BomberWalls(ZombieGroupData g)
+    /// <summary>
+    /// Bombers (every zombie, when there is no sword) chained in depth: one that comes (or runs)
+    /// within a lane change of the last stands in the same wall.
+    /// </summary>
+    private static List<List<MemberData>> BomberWalls(ZombieGroupData g, bool swordless = false)
     {
         var walls = new List<List<MemberData>>();
-        foreach (var b in g.Members.Where(IsBomber).OrderBy(Nearest))
+        foreach (var b in g.Members.Where(m => swordless || IsBomber(m)).OrderBy(Nearest))
         {
             if (walls.Count > 0 && Nearest(b) - walls[^1].Max(m => m.Z) < Depth) walls[^1].Add(b);
             else walls.Add([b]);
@@ -73,35 +78,40 @@ public class LevelLayoutTests
     [MemberData(nameof(Files))]
     public void Every_bomber_group_leaves_a_lane_a_full_lane_from_its_bombers_and_clear_of_walls(string file)
     {
-        var faults = Stretches(Read(file))
-            .SelectMany(s => BomberWalls(s.Zombies).Where(w => !FreeLanes(s.Zombies, s.Obstacles, w).Any())
+        var level = Read(file);
+        var faults = Stretches(level)
+            .SelectMany(s => BomberWalls(s.Zombies, Swordless(level)).Where(w => !FreeLanes(s.Zombies, s.Obstacles, w).Any())
                 .Select(w => $"\"{s.Zombies.Name}\" with \"{s.Obstacles.Name}\" at z {w.Min(m => m.Z)}"))
             .Distinct().ToList();
         Assert.True(faults.Count == 0, $"{file}: no lane left by {string.Join("; ", faults)}");
     }
 
     /// <summary>A small level to show the rule itself: what closes the last lane, and what does not.</summary>
-    public static TheoryData<string, MemberData[], PropData[], bool> Walled => new()
+    public static TheoryData<string, MemberData[], PropData[], bool, bool> Walled => new()
     {
-        { "two standing bombers, the middle open", [Bomber(-2.5f, 18f), Bomber(2.5f, 24f)], [], true },
-        { "a bomber in every lane, chained in depth", [Bomber(-2.5f, 18f), Bomber(0f, 22.5f), Bomber(2.5f, 27f)], [], false },
-        { "a bomber in every lane, far apart", [Bomber(-2.5f, 15f), Bomber(0f, 24f)], [], true },
-        { "a bomber half a lane off the middle", [Bomber(-2.5f, 18f), Bomber(1.5f, 18f)], [], false },
-        { "a boss in the open lane", [Bomber(-2.5f, 18f), Bomber(0f, 18f), new(ZombieLook.Boss, ZombieMove.Lurker, 2.2f, 22f, true, 1f)], [], false },
-        { "a stack just before the open lane", [Bomber(-2.5f, 18f), Bomber(0f, 18f)], [new(PropKind.Stack, 2.5f, 14f, 1f)], false },
-        { "a stack passed long before", [Bomber(-2.5f, 24f), Bomber(0f, 24f)], [new(PropKind.Stack, 2.5f, 10f, 1f)], true },
-        { "a running bomber that comes into a standing pair's wall", [Bomber(-2.5f, 18f), Bomber(0f, 18f), Bomber(2.5f, 27f, ZombieMove.Charger)], [], false },
+        { "two standing bombers, the middle open", [Bomber(-2.5f, 18f), Bomber(2.5f, 24f)], [], false, true },
+        { "a bomber in every lane, chained in depth", [Bomber(-2.5f, 18f), Bomber(0f, 22.5f), Bomber(2.5f, 27f)], [], false, false },
+        { "a bomber in every lane, far apart", [Bomber(-2.5f, 15f), Bomber(0f, 24f)], [], false, true },
+        { "a bomber half a lane off the middle", [Bomber(-2.5f, 18f), Bomber(1.5f, 18f)], [], false, false },
+        { "a boss in the open lane", [Bomber(-2.5f, 18f), Bomber(0f, 18f), new(ZombieLook.Boss, ZombieMove.Lurker, 2.2f, 22f, true, 1f)], [], false, false },
+        { "a stack just before the open lane", [Bomber(-2.5f, 18f), Bomber(0f, 18f)], [new(PropKind.Stack, 2.5f, 14f, 1f)], false, false },
+        { "a stack passed long before", [Bomber(-2.5f, 24f), Bomber(0f, 24f)], [new(PropKind.Stack, 2.5f, 10f, 1f)], false, true },
+        { "a running bomber that comes into a standing pair's wall", [Bomber(-2.5f, 18f), Bomber(0f, 18f), Bomber(2.5f, 27f, ZombieMove.Charger)], [], false, false },
+        { "walkers across the road, the sword in hand", [Bomber(-2.5f, 18f), Folk(0f, 18f), Folk(2.5f, 20f)], [], false, true },
+        { "walkers across the road, no sword", [Bomber(-2.5f, 18f), Folk(0f, 18f), Folk(2.5f, 20f)], [], true, false },
+        { "walkers on the sides, no sword", [Folk(-2.5f, 18f), Folk(2.5f, 20f), Folk(-2.5f, 25f)], [], true, true },
     };
 
     private static MemberData Bomber(float x, float z, ZombieMove move = ZombieMove.Lurker) => new(ZombieLook.Suicidal, move, x, z, false, 1f);
+    private static MemberData Folk(float x, float z) => new(ZombieLook.Folks, ZombieMove.Follower, x, z, false, 1f);
 
     [Theory]
     [MemberData(nameof(Walled))]
-    public void A_bomber_wall_leaves_a_lane_only_when_one_is_out_of_every_blast_and_clear(string what, MemberData[] members, PropData[] props, bool passable)
+    public void A_wall_leaves_a_lane_only_when_one_is_out_of_every_blast_and_clear(string what, MemberData[] members, PropData[] props, bool swordless, bool passable)
     {
         var zombies = new ZombieGroupData(what, members);
         var obstacles = new ObstacleGroupData("props", props);
-        Assert.Equal(passable, BomberWalls(zombies).All(w => FreeLanes(zombies, obstacles, w).Any()));
+        Assert.Equal(passable, BomberWalls(zombies, swordless).All(w => FreeLanes(zombies, obstacles, w).Any()));
     }
 
     [Theory]
@@ -152,7 +162,7 @@ public class LevelLayoutTests
     }
 
     [Fact]
-    public void A_level_that_takes_the_sword_away_brings_no_kind_the_player_has_not_met_in_its_mode()
+    public void A_level_that_takes_the_sword_away_brings_no_kind_the_player_has_not_met_in_its_mode_and_nothing_that_hunts_it_down()
     {
         for (int mode = 1; mode <= 3; mode++)
         {
@@ -161,8 +171,10 @@ public class LevelLayoutTests
             {
                 var l = LevelFiles.Level(mode, n);
                 var kinds = l.ZombieGroups.SelectMany(g => g.Members).Select(m => $"{m.Kind} {m.Move}{(m.PaceScale >= 1.5f ? " quick" : "")}").ToHashSet();
-                bool swordless = l.Mission?.Kind is Quillmarch.Game.Level.Mission.Mission2 or Quillmarch.Game.Level.Mission.Mission5;
-                if (swordless && seen.Count > 0) Assert.Empty(kinds.Except(seen).Select(k => $"{l.File}: {k}"));
+                if (Swordless(l) && seen.Count > 0) Assert.Empty(kinds.Except(seen).Select(k => $"{l.File}: {k}"));
+                // A charger runs at the runner from the start and a sprinter outruns a lane change: only the sword stops them.
+                if (Swordless(l))
+                    Assert.DoesNotContain(l.ZombieGroups.SelectMany(g => g.Members), m => m.Move == ZombieMove.Charger || m.Move == ZombieMove.Follower && m.PaceScale >= 1.5f);
                 seen.UnionWith(kinds);
             }
         }
