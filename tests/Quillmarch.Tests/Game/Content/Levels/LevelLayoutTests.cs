@@ -18,8 +18,8 @@ public class LevelLayoutTests
     private const float Depth = 8f;
     /// <summary>How far a running bomber comes towards the runner before it lights.</summary>
     private const float RunIn = 6f;
-    /// <summary>Road before and after a bomber on which a wall in the free lane still closes it.</summary>
-    private const float Margin = 6f;
+    /// <summary>Road before and after a bomber on which a wall in the free lane still closes it: a quarter second to react and a lane change, at running speed.</summary>
+    private const float Margin = 8f;
     /// <summary>Road start to the first piece, and where a piece's two stretches begin.</summary>
     private const float FirstPieceZ = TrackPieces.StraightLength, SecondStretchZ = 34f;
 
@@ -162,7 +162,7 @@ public class LevelLayoutTests
     }
 
     [Fact]
-    public void A_level_that_takes_the_sword_away_brings_no_kind_the_player_has_not_met_in_its_mode_and_nothing_that_hunts_it_down()
+    public void A_level_that_takes_the_sword_away_brings_no_kind_the_player_has_not_met_in_its_mode_and_nothing_that_walks_at_the_runner()
     {
         for (int mode = 1; mode <= 3; mode++)
         {
@@ -172,9 +172,8 @@ public class LevelLayoutTests
                 var l = LevelFiles.Level(mode, n);
                 var kinds = l.ZombieGroups.SelectMany(g => g.Members).Select(m => $"{m.Kind} {m.Move}{(m.PaceScale >= 1.5f ? " quick" : "")}").ToHashSet();
                 if (Swordless(l) && seen.Count > 0) Assert.Empty(kinds.Except(seen).Select(k => $"{l.File}: {k}"));
-                // A charger runs at the runner from the start and a sprinter outruns a lane change: only the sword stops them.
-                if (Swordless(l))
-                    Assert.DoesNotContain(l.ZombieGroups.SelectMany(g => g.Members), m => m.Move == ZombieMove.Charger || m.Move == ZombieMove.Follower && m.PaceScale >= 1.5f);
+                // Whatever walks at the runner follows it into the lane it steers to: only the sword stops that.
+                if (Swordless(l)) Assert.DoesNotContain(l.ZombieGroups.SelectMany(g => g.Members), Runs);
                 seen.UnionWith(kinds);
             }
         }
