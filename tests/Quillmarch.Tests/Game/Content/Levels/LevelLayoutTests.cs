@@ -67,7 +67,7 @@ public class LevelLayoutTests
     private static float Nearest(MemberData m) => m.Z - (Runs(m) ? RunIn : 0f);
 
     /// <summary>Each lane no bomber of the wall blasts and nothing else closes about the same depth.</summary>
-    public static IEnumerable<float> FreeLanes(ZombieGroupData zombies, ObstacleGroupData obstacles, List<MemberData> wall)
+    private static IEnumerable<float> FreeLanes(ZombieGroupData zombies, ObstacleGroupData obstacles, List<MemberData> wall)
     {
         float from = wall.Min(Nearest) - Margin, to = wall.Max(m => m.Z) + Margin;
         var walls = Walls(zombies, obstacles).Where(w => w.Z >= from && w.Z <= to).ToList();
@@ -147,6 +147,7 @@ public class LevelLayoutTests
         var bombers = OnTheStraight(l).Where(z => IsBomber(z.Member)).ToList();
         foreach (var s in hunt.Soldiers)
             Assert.DoesNotContain(bombers, b => MathF.Abs(b.Member.X - s.X) < LaneWidth && s.Z >= b.Z - 5f && s.Z <= b.Z + 10f);
+        // A rail hunt hides the steering: a bomber there could be neither cut down nor passed.
         if (hunt.Kind == Quillmarch.Game.Level.Mission.Mission3)
             Assert.DoesNotContain(l.ZombieGroups.SelectMany(g => g.Members), IsBomber);
     }
