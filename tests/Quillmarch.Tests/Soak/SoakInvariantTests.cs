@@ -93,11 +93,11 @@ public class SoakInvariantTests
         Assert.True(tally.PlaySeconds > 40, $"{tally.PlaySeconds} s played");
     }
 
-    // Level 1 is now played without a hit; level 3's zombies still reach the same pilot.
+    // Levels 1 to 3 are now played without a hit; level 10's sprinters and spitters still reach the same pilot.
     [Fact]
     public void The_hits_the_recorders_pilot_takes_are_counted()
     {
-        var tally = new SoakRunner(outDir: null).Play(new SoakCase(3, Way.Recorder, 1, 40));
+        var tally = new SoakRunner(outDir: null).Play(new SoakCase(10, Way.Recorder, 1, 40));
         Assert.Empty(tally.Breaches);
         Assert.True(tally.Hits > 0, $"{tally.Hits} hits in {tally.PlaySeconds} s");
     }
