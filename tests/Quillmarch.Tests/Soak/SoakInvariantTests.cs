@@ -125,11 +125,11 @@ public class SoakInvariantTests
         Assert.True(tally.PlaySeconds > 40, $"{tally.PlaySeconds} s played");
     }
 
-    // Level 1 is now played without a hit; level 7's zombies and stacks still reach the same pilot.
+    // A runner left to itself meets level 1's first barrier: the hits it takes are counted.
     [Fact]
-    public void The_hits_the_recorders_pilot_takes_are_counted()
+    public void The_hits_a_runner_takes_are_counted()
     {
-        var tally = new SoakRunner(outDir: null).Play(new SoakCase(7, Way.Recorder, 1, 40));
+        var tally = new SoakRunner(outDir: null).Play(new SoakCase(1, Way.Unattended, 1, 40));
         Assert.Empty(tally.Breaches);
         Assert.True(tally.Hits > 0, $"{tally.Hits} hits in {tally.PlaySeconds} s");
     }
