@@ -160,6 +160,8 @@ public sealed class MissionAI : Component, IMissionController
         if (once) yield break;
         once = true;
         SceneObject.Find(CarriedBombName)?.SetActive(false);
+        // The road ends a little past the barricade: pressing on against it while the fuse burns is no fault.
+        if (PlayerControllerScriptt.instance.IsLive()) PlayerControllerScriptt.instance!.RunOut();
         var point = SceneObject.Find(PlacingPointName);
         if (point == null)
         {

@@ -32,6 +32,12 @@ public sealed partial class PlayerControllerScriptt
     [NotCloned] private float _blockedFor;
     [NotCloned] private bool _finished;
 
+    /// <summary>
+    /// Past a line that ends the run's road without ending the run (a bomb planted): from here the
+    /// street's end stops the runner without harm, as it does after a finish.
+    /// </summary>
+    public void RunOut() => _finished = true;
+
     /// <summary>After the move of a physics step: lay the trail, and notice a block.</summary>
     private void WatchTheRoad(Vector3 asked, float dt)
     {
