@@ -28,6 +28,13 @@ public sealed partial class PlayerControllerScriptt
     [NotCloned] private Vector3 _sendBackGroupAt;
     [NotCloned] private int _sendBacksInARow;
     [NotCloned] private readonly List<(float Left, float Right)> _groupSpans = new();
+    [NotCloned] private readonly List<(float Left, float Right)> _landingSpans = new();
+    [NotCloned] private readonly List<Collider> _nearLanding = new();
+    // A lane to land in is clear from a little behind the runner to this far ahead: the rest and a
+    // reaction's worth of running before the first thing in it (units along the road).
+    private const float LandingBehind = 1.5f, LandingRoom = 7f;
+    // How far round the landing spot to look for what stands there.
+    private const float LandingLook = 9f;
 
     /// <summary>How many send-backs in a row the same group has made, this one included.</summary>
     public int SendBacksInARow => _sendBacksInARow;
@@ -90,7 +97,11 @@ public sealed partial class PlayerControllerScriptt
         return false;
     }
 
-    /// <summary>After the way back along the trail: onto a lane's centre, an open one after a second send-back in a row.</summary>
+    /// <summary>
+    /// After the way back along the trail: onto a lane's centre, one with room to run from (nothing
+    /// standing in it just ahead of where the runner lands), and after a second send-back in a row
+    /// one the group that sent it back leaves open.
+    /// </summary>
     private void OntoALane()
     {
         var heading = RunHeading();
@@ -98,25 +109,34 @@ public sealed partial class PlayerControllerScriptt
         var across = RoadLanes.Across(heading);
         float offset = Vector3.Dot(Transform.Position - centre, across);
         int lane = RoadLanes.Nearest(offset);
-        if (_sendBacksInARow >= 2 && _sendBackGroup is { IsAlive: true }) lane = OpenLane(lane, centre, heading, across);
-        Transform.Position += across * (lane * RoadLanes.Spacing - offset);
+        float clearance = radius + LaneClearance;
+
+        _landingSpans.Clear();
+        Physics.OverlapSphere(Transform.Position, LandingLook, _nearLanding);
+        AddSpans(_nearLanding, centre, heading, across, -LandingBehind, LandingRoom, _landingSpans);
+        _groupSpans.Clear();
+        if (_sendBacksInARow >= 2 && _sendBackGroup is { IsAlive: true })
+            AddSpans(_sendBackGroup.GetComponentsInChildren<Collider>(), centre, heading, across, -1f, GroupReach, _groupSpans);
+        _groupSpans.AddRange(_landingSpans);
+        // Room to run from first; the group's open lane too where one has both.
+        if (!RoadLanes.TryOpenNearest(lane, _groupSpans, clearance, out int open))
+            RoadLanes.TryOpenNearest(lane, _landingSpans, clearance, out open);
+        Transform.Position += across * (open * RoadLanes.Spacing - offset);
     }
 
-    private int OpenLane(int from, Vector3 centre, Vector3 heading, Vector3 across)
+    /// <summary>The lateral spans, from the centre line, of what takes room in a lane between <paramref name="near"/> and <paramref name="far"/> ahead.</summary>
+    private void AddSpans(IEnumerable<Collider> colliders, Vector3 centre, Vector3 heading, Vector3 across, float near, float far, List<(float Left, float Right)> spans)
     {
-        _groupSpans.Clear();
-        foreach (var c in _sendBackGroup!.GetComponentsInChildren<Collider>())
+        foreach (var c in colliders)
         {
             if (!c.Enabled || !TakesRoomInALane(c.SceneObject)) continue;
             Vector3 min = c.BoundsMin, max = c.BoundsMax;
-            var mid = (min + max) * 0.5f;
-            float ahead = Vector3.Dot(mid - Transform.Position, heading);
+            float along1 = Vector3.Dot(min - Transform.Position, heading), along2 = Vector3.Dot(max - Transform.Position, heading);
             // Round a corner from here, or already behind: no lane here is blocked by it.
-            if (ahead < -1f || ahead > GroupReach) continue;
+            if (MathF.Max(along1, along2) < near || MathF.Min(along1, along2) > far) continue;
             float a = Vector3.Dot(min - centre, across), b = Vector3.Dot(max - centre, across);
             if (MathF.Abs((a + b) * 0.5f) > TrackHalfWidth) continue;
-            _groupSpans.Add((MathF.Min(a, b), MathF.Max(a, b)));
+            spans.Add((MathF.Min(a, b), MathF.Max(a, b)));
         }
-        return RoadLanes.OpenNearest(from, _groupSpans, radius + LaneClearance);
     }
 }

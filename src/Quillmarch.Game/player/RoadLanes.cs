@@ -44,23 +44,23 @@ internal static class RoadLanes
     /// <summary>
     /// Of the lanes that nothing in <paramref name="blockers"/> reaches into (by their lateral
     /// extents from the centre line, widened by <paramref name="clearance"/>), the one nearest to
-    /// <paramref name="from"/>; <paramref name="from"/> itself when every lane is blocked.
+    /// <paramref name="from"/>; false, and <paramref name="from"/> itself, when every lane is blocked.
     /// </summary>
-    public static int OpenNearest(int from, IReadOnlyList<(float Left, float Right)> blockers, float clearance)
+    public static bool TryOpenNearest(int from, IReadOnlyList<(float Left, float Right)> blockers, float clearance, out int lane)
     {
-        int best = from;
+        lane = from;
         int bestDistance = int.MaxValue;
-        for (int lane = -1; lane <= 1; lane++)
+        for (int candidate = -1; candidate <= 1; candidate++)
         {
-            float mid = lane * Spacing;
+            float mid = candidate * Spacing;
             bool blocked = false;
             foreach (var (left, right) in blockers)
                 if (right > mid - clearance && left < mid + clearance) blocked = true;
-            int distance = Math.Abs(lane - from);
+            int distance = Math.Abs(candidate - from);
             if (blocked || distance >= bestDistance) continue;
-            best = lane;
+            lane = candidate;
             bestDistance = distance;
         }
-        return best;
+        return bestDistance != int.MaxValue;
     }
 }

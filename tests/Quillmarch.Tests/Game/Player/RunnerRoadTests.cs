@@ -296,4 +296,22 @@ public class RunnerRoadTests
         Assert.False(Quillmarch.Game.Track.ObstacleGivesWay.IsOpen(wall));
         Assert.All(wall.GetComponentsInChildren<Collider>(), c => Assert.True(c.Enabled));
     }
+
+    // A send-back lands where the runner can run from: not against a crate that stands in the
+    // nearest lane just behind the one it hit.
+    [Fact]
+    public void ASendBackLandsInALaneWithRoomToRunNotAgainstWhatStandsThere()
+    {
+        var rig = new RunnerRig();
+        Crates(rig, "Crates", "0");
+        var behind = Crates(rig, "Behind", "0", ahead: -6f);
+        int frames = 0;
+        while (rig.Runner.RemainingHealthPoints > 9f && frames++ < 120) rig.Step();
+        Assert.Equal(9f, rig.Runner.RemainingHealthPoints);
+        Assert.Equal(2.5f, MathF.Abs(rig.Body.Position.X), 3);
+        Assert.InRange(behind.Transform.Position.Z - rig.Body.Position.Z, -1.5f, 7f);
+
+        rig.Seconds(4f);
+        Assert.Equal(9f, rig.Runner.RemainingHealthPoints);
+    }
 }
