@@ -17,6 +17,7 @@ public sealed class CarSpecial : Component
     /// <summary>Seconds of game time the special lasts.</summary>
     public float Lasts = MissionAI.DashSeconds;
     [NotCloned] public bool Given;
+    [NotCloned] private GameManager? _sceneManager;
 
     public void Action()
     {
@@ -27,7 +28,7 @@ public sealed class CarSpecial : Component
 
     private IEnumerator RideWhenRunning()
     {
-        yield return Wait.Until(() => GameManager.Instance.IsGameStarted);
+        yield return Wait.Until(RunStarted);
         var runner = PlayerControllerScriptt.instance;
         if (!runner.IsLive())
         {
@@ -38,5 +39,14 @@ public sealed class CarSpecial : Component
         StoredSettings.SetInt(Constants.BoardKey, StoredSettings.GetInt(Constants.BoardKey) + 1);
         runner!.BoardTime = Lasts;
         runner.PickHoverBoard();
+    }
+
+    // The play button starts the run on the level's own game manager; the shared record hears of it
+    // only in some flows, so both are asked.
+    private bool RunStarted()
+    {
+        if (GameManager.Instance.IsGameStarted) return true;
+        if (!_sceneManager.IsLive()) _sceneManager = SceneObject.FindComponent<GameManager>();
+        return _sceneManager != null && _sceneManager.IsGameStarted;
     }
 }
