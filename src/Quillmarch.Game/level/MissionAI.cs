@@ -53,6 +53,9 @@ public sealed class MissionAI : Component, IMissionController
     /// <summary>The bomb standing at the placing point while its fuse burns; null before and after.</summary>
     public SceneObject? PlacedBomb => _placedBomb;
 
+    /// <summary>A dash and a bomb run are played without a weapon: the weapon button and whatever arms the runner are off.</summary>
+    public bool TakesWeaponAway => mission is Mission.Mission2 or Mission.Mission5;
+
     /// <summary>The mission has set its level up (its targets are counted).</summary>
     [NotCloned] public bool IsFirstFrameDone;
 
@@ -66,10 +69,10 @@ public sealed class MissionAI : Component, IMissionController
         var restart = LevelCheckpoint.Playing;
         Soldiers = SceneObject.FindComponents<SoldierTarget>();
         if (restart != null) KeepDown(restart.SoldiersDown);
+        if (TakesWeaponAway) btnWeapon?.SetActive(false);
         switch (mission)
         {
             case Mission.Mission2:
-                btnWeapon?.SetActive(false);
                 StartCountdown(restart?.TimeLeft ?? DashSeconds);
                 StartRoutine(assignCarSpecial());
                 break;
@@ -80,9 +83,6 @@ public sealed class MissionAI : Component, IMissionController
             case Mission.Mission4:
                 // A restart at a checkpoint goes on with the time the level had left: the clock is the whole level's.
                 StartCountdown(restart?.TimeLeft ?? CountdownSeconds);
-                break;
-            case Mission.Mission5:
-                btnWeapon?.SetActive(false);
                 break;
             case Mission.Mission6:
                 enemiesToKill = SoldierCount();

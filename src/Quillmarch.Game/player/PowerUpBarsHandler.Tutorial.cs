@@ -92,6 +92,7 @@ public sealed partial class PowerUpBarsHandler
             ShowHand(false);
         }
         SliderHand = SliderChild();
+        SwitchOffArmingSupplies();
     }
 
     protected override void OnFrame()
@@ -252,6 +253,14 @@ public sealed partial class PowerUpBarsHandler
         // A fresh install is still at the first step here: it goes straight to the attack.
         TutNum = Math.Max(TutNum + 1, SmashStep);
         ShowPanel(false);
+        // Without a weapon there is no attack to teach: the drag ends the steps, and the first
+        // level with a weapon teaches the attack.
+        if (WeaponTaken)
+        {
+            ShowHand(false);
+            SetTutorialText("");
+            return;
+        }
         ShowTutorialAttackButton(true);
         if (Hand != null && BtnAttack != null)
         {
@@ -273,11 +282,12 @@ public sealed partial class PowerUpBarsHandler
     {
         if (BtnAttack == null || BtnAttack == AttackButton)
         {
-            BtnAttack?.SetActive(true);
+            if (BtnAttack == AttackButton) ShowAttackButton();
             return;
         }
         BtnAttack.SetActive(tutorial);
-        AttackButton?.SetActive(!tutorial);
+        if (tutorial) AttackButton?.SetActive(false);
+        else ShowAttackButton();
     }
 
     // ---- the one tip slot ----

@@ -108,7 +108,8 @@ public sealed partial class PowerUpBarsHandler : Component
 
     public void AutoAttack()
     {
-        if (RunnerIsDead()) return;
+        // No offer either: there is nothing to swing.
+        if (RunnerIsDead() || WeaponTaken) return;
         if (!TakeOne(AutoAttackKey, AutoSmashPanel, out int stock)) return;
         var runner = Runner();
         Sounds?.PlayPickUpSound();
@@ -241,7 +242,7 @@ public sealed partial class PowerUpBarsHandler : Component
         if (AutoAttackBar.FillAmount > 0f) return;
         AutoAttackBar.Enabled = false;
         AutoAttackBar.FillAmount = 1f;
-        AttackButton?.SetActive(true);
+        ShowAttackButton();
         if (AutoAttackButton != null) AutoAttackButton.Enabled = true;
     }
 

@@ -114,6 +114,7 @@ public static partial class HudFactory
         Caption(badge, "CountText", "0", 22, Gold).SceneObject.AddComponent<StoredCountText>(c => c.Key = bars.AutoAttackKey);
         Label(auto.SceneObject, "KeyHint", "3", 16, Bottom, new Vector2(0, -12), new Vector2(40, 20), color: new Color(1f, 1f, 1f, 0.7f));
         bars.AutoAttackButton = auto;
+        bars.NoWeaponBadge = NoWeaponBadge(auto.SceneObject);
 
         var hint = Place("AutoAttackTutorial", gamePlay, BottomRight, autoAt + new Vector2(-118, 0), new Vector2(120, 34));
         Picture(hint, "panel", Ink);
@@ -125,6 +126,16 @@ public static partial class HudFactory
         // attack, which must never take the normal button away from a run.
         bars.BtnAttack = AttackButton(gamePlay, "BtnAttack", bars);
         bars.BtnAttack.SetActive(false);
+    }
+
+    // Across a supply the level switched off: it says why the button does nothing.
+    private static SceneObject NoWeaponBadge(SceneObject button)
+    {
+        var badge = Place("NoWeapon", button, Centre, Vector2.Zero, new Vector2(SupplyDiameter + 20, 30));
+        Picture(badge, "panel", Ink);
+        Caption(badge, "Text", PowerUpBarsHandler.NoWeaponText, 15, UiKit.Stop);
+        badge.SetActive(false);
+        return badge;
     }
 
     private static SceneObject AttackButton(SceneObject gamePlay, string name, PowerUpBarsHandler bars)

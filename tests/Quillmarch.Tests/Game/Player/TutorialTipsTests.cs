@@ -1,3 +1,4 @@
+using Quillmarch.Game.Core;
 using System.Numerics;
 using Quillmarch.Game.Content.Hud;
 using Quillmarch.Game.Level;
@@ -20,13 +21,15 @@ public class TutorialTipsTests
         public readonly Hud Hud;
         public readonly SceneObject Player;
 
-        public Rig(int? firstTime)
+        public Rig(int? firstTime, Mission? mission = null)
         {
             PowerUpBarsHandler.Instance = null;
             GameManagerScript.instance = null;
             if (firstTime is int stored) StoredSettings.SetInt(PowerUpBarsHandler.FirstTimeKey, stored);
             Player = new SceneObject("Runner") { Tag = "Player" };
             Hud = HudFactory.Build();
+            if (mission is Mission kind)
+                new SceneObject("Mission").AddComponent<MissionAI>(m => { m.mission = kind; m.btnWeapon = Hud.Bars.AttackButton; });
             Frames(2);
         }
 
@@ -180,5 +183,36 @@ public class TutorialTipsTests
 
         rig.Bars.HoldTips = false;
         Assert.Equal(["Hand", "BtnAttack", "Tap to Smash"], rig.Shown());
+    }
+
+    [Theory]
+    [InlineData(Mission.Mission2, false)] // a dash
+    [InlineData(Mission.Mission5, false)] // a bomb run
+    [InlineData(Mission.Mission4, true)]  // a countdown keeps the weapon
+    public void ALevelWithoutAWeaponNeverArmsTheRunnerNorTeachesTheAttack(Mission mission, bool armed)
+    {
+        var rig = new Rig(firstTime: null, mission);
+        var bars = rig.Bars;
+        Assert.Equal(armed, bars.AttackButton!.ActiveSelf);
+        Assert.Equal(armed, bars.AutoAttackButton!.Interactable);
+        Assert.Equal(!armed, bars.NoWeaponBadge!.ActiveInScene);
+
+        // The steering drag: only a level with a weapon goes on to the attack.
+        rig.Play();
+        rig.Seconds(2.5f);
+        rig.Player.Transform.LocalPosition = new Vector3(1.5f, 0f, 0f);
+        rig.Frames(2);
+        Assert.Equal(armed ? ["Hand", "BtnAttack", "Tap to Smash"] : [], rig.Shown());
+        if (armed) bars.Attack();
+
+        // An auto smash running out gives the sword back only where there is one.
+        bars.AttackButton.SetActive(false);
+        bars.AutoAttackHandler(10f, 0f);
+        Assert.Equal(armed, bars.AttackButton.ActiveSelf);
+
+        // With none in stock, the key offers more only where it could be used.
+        StoredSettings.SetInt(Constants.AutoSmashKey, 0);
+        bars.AutoAttack();
+        Assert.Equal(armed, bars.AutoSmashPanel!.ActiveSelf);
     }
 }
