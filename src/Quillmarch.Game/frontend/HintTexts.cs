@@ -12,6 +12,6 @@ public static class HintTexts
         HintKind.Turn when side > 0 => ("Turn: Right at the corner", "or swipe right"),
         HintKind.Turn when side < 0 => ("Turn: Left at the corner", "or swipe left"),
         HintKind.Turn => ("Turn: Left or Right at the corner", "or swipe that way"),
-        _ => ("Smash: F", "or tap the sword button"),
+        _ => ("Smash: F", "or tap the weapon button"),
     };
 }

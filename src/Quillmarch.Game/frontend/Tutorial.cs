@@ -2,6 +2,7 @@ using System.Collections;
 using Quillmarch.Platform.Diagnostics;
 using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.Timing;
+using Quillmarch.Platform.UI;
 
 namespace Quillmarch.Game.Frontend;
 
@@ -17,6 +18,13 @@ public sealed class Tutorial : Component
     /// <summary>The nine messages in order.</summary>
     public SceneObject?[] tutorials = new SceneObject?[StepCount];
 
+    /// <summary>
+    /// For each step, the buttons that report it (none: a move does). A step whose buttons are all
+    /// hidden or switched off counts as done once its message is up: the player cannot press what
+    /// is not there (a thrown weapon takes the auto smash away).
+    /// </summary>
+    public SceneObject[]?[] controls = new SceneObject[]?[StepCount];
+
     /// <summary>Steps done, 0 to 9.</summary>
     [NotCloned] public int count;
 
@@ -25,6 +33,20 @@ public sealed class Tutorial : Component
         count = 0;
         Message(0)?.SetActive(true);
     }
+
+    protected override void OnFrame()
+    {
+        if (count >= StepCount || Message(count) is not { ActiveSelf: true }) return;
+        var buttons = controls != null && count < controls.Length ? controls[count] : null;
+        if (buttons is { Length: > 0 } && !buttons.Any(CanBePressed)) Step(count);
+    }
+
+    /// <summary>
+    /// The button is there to press: its own switch, not its panel's, so a pause that hides the
+    /// whole HUD hides no step's button.
+    /// </summary>
+    internal static bool CanBePressed(SceneObject button) =>
+        button.IsAlive && button.ActiveSelf && button.GetComponent<Button>() is not ({ Interactable: false } or { Enabled: false });
 
     public void CharacterMove()
     {

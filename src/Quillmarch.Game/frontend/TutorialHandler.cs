@@ -17,6 +17,8 @@ public sealed class TutorialHandler : Component
 
     public SceneObject? TutorialObject;
     public int MaxCountValue;
+    /// <summary>The button the hint tells of, if any: while it is hidden or switched off the hint never shows.</summary>
+    public SceneObject? AboutButton;
 
     [NotCloned] public int Counter;
     /// <summary>Whether tutorials are on (the stored "ShowTutorial"), read on the first frame.</summary>
@@ -28,7 +30,7 @@ public sealed class TutorialHandler : Component
     {
         if (!TutorialsEnabled || !IsAlive) return;
         Counter++;
-        if (Counter > MaxCountValue) StartRoutine(ObjectHandler());
+        if (Counter > MaxCountValue && (AboutButton == null || Tutorial.CanBePressed(AboutButton))) StartRoutine(ObjectHandler());
     }
 
     public IEnumerator ObjectHandler()

@@ -21,7 +21,7 @@ public static class LevelTutorial
         ("Corners turn you with the road", "at yellow arrows press or swipe that way", null),
         ("Ride the hover board: 2", "or tap the board button", "BoardButton"),
         ("Shield: 1", "nothing hurts you while it lasts", "ShieldButton"),
-        ("Smash zombies: F", "or tap the sword button", "AttackButton"),
+        ("Smash zombies: F", "or tap the weapon button", "AttackButton"),
         ("Health kit: 4", "fills your health bar again", "HealthButton"),
         ("Every control on one card: H", "or tap the ? button", "ShowHelpScreen"),
         ("Auto smash: 3", "it swings at zombies for you a while", "AutoAttackButton"),
@@ -92,11 +92,10 @@ public static class LevelTutorial
         for (int k = 0; k < Steps.Length; k++)
         {
             if (Steps[k].Button is not string name || steps[k] is not Action step) continue;
-            foreach (var button in buttons)
-                if (button.Name == name) button.OnClick.Add(step);
+            // The first-run tutorial's own attack button stands in for the normal one.
+            var reporting = buttons.Where(b => b.Name == name || (name == "AttackButton" && b.Name == "BtnAttack")).ToArray();
+            foreach (var button in reporting) button.OnClick.Add(step);
+            tutorial.controls[k] = reporting.Select(b => b.SceneObject).ToArray();
         }
-        // The first-run tutorial's own attack button stands in for the normal one.
-        foreach (var button in buttons)
-            if (button.Name == "BtnAttack") button.OnClick.Add(tutorial.ShootFire);
     }
 }

@@ -23,7 +23,7 @@ public static class RunReadouts
             Stats(pause, "RunKills", Centre, new Vector2(-440, 0));
         if (root.Transform.Find("pnPleaseWait")?.SceneObject is SceneObject wait)
             Stats(wait, "RunKills", Centre, new Vector2(0, -170));
-        AutoSmashTip(root);
+        AutoSmashTip(root, hud.Bars.AutoAttackButton?.SceneObject);
     }
 
     /// <summary>A card of four lines, one per zombie kind, kept up to date by <see cref="ShowZombieStats"/>.</summary>
@@ -39,7 +39,7 @@ public static class RunReadouts
         return card.AddComponent<ShowZombieStats>(s => s.ZombieStatsText = lines);
     }
 
-    private static void AutoSmashTip(SceneObject root)
+    private static void AutoSmashTip(SceneObject root, SceneObject? autoSmash)
     {
         var gamePlay = root.Transform.Find("pnGamePlay")?.SceneObject;
         if (gamePlay == null) return;
@@ -55,6 +55,7 @@ public static class RunReadouts
         {
             h.TutorialObject = tip;
             h.MaxCountValue = SwingsBeforeTip;
+            h.AboutButton = autoSmash;
         });
         foreach (var button in root.GetComponentsInChildren<Button>(includeInactive: true))
             if (button.Name is "AttackButton" or "BtnAttack") button.OnClick.Add(handler.Handler);

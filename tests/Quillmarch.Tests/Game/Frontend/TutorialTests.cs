@@ -3,6 +3,10 @@ using Quillmarch.Game.Frontend;
 using Quillmarch.Platform.Diagnostics;
 using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.Settings;
+using Quillmarch.Platform.UI;
+using Quillmarch.Game.Content.Weapons;
+using Quillmarch.Game.Weapons;
+using Quillmarch.Tests.Game.Level;
 
 namespace Quillmarch.Tests.Game.Frontend;
 
@@ -91,6 +95,71 @@ public class TutorialTests
         rig.Seconds(2f);
         Assert.Equal(1, rig.Mission.Done);
     }
+
+    [Theory]
+    [InlineData("shown", false)]
+    [InlineData("hidden", true)]
+    [InlineData("not interactable", true)]
+    [InlineData("switched off", true)]
+    [InlineData("its panel hidden", false)] // a pause hides the whole HUD, not the button
+    public void A_step_whose_button_cannot_be_pressed_counts_as_done_once_its_message_is_up(string state, bool done)
+    {
+        var rig = new Rig();
+        var panel = new SceneObject("Panel");
+        var button = new SceneObject("AutoAttackButton", panel).AddComponent<Button>();
+        rig.Tutorial.controls[1] = [button.SceneObject];
+        switch (state)
+        {
+            case "hidden": button.SceneObject.SetActive(false); break;
+            case "not interactable": button.Interactable = false; break;
+            case "switched off": button.Enabled = false; break;
+            case "its panel hidden": panel.SetActive(false); break;
+        }
+        rig.Seconds(2f);
+        Assert.Equal(0, rig.Tutorial.count); // a move's step never passes by itself
+
+        rig.Do(0);
+        rig.Seconds(0.9f);
+        Assert.Equal(1, rig.Tutorial.count); // not before its message shows
+        rig.Seconds(0.3f);
+        Assert.Equal(done ? 2 : 1, rig.Tutorial.count);
+    }
+
+    [Theory]
+    [InlineData(WeaponLooks.Sword, false)]
+    [InlineData(WeaponLooks.Axe, true)]
+    public void Level_one_with_a_thrown_weapon_finishes_its_steps_and_never_tips_a_missing_auto_smash(int weapon, bool thrown)
+    {
+        var rig = new LevelRunRig(level: 1, () =>
+        {
+            StoredSettings.SetInt(StoredChoice.WeaponKey + weapon, 1);
+            StoredSettings.SetInt("ShowTutorial", 1);
+            StoredSettings.SetInt("FirstTime", 0);
+        });
+        var tutorial = SceneObject.FindComponent<Tutorial>()!;
+        Action[] untilAutoSmash =
+        [
+            tutorial.CharacterMove, tutorial.CharacterRotate, tutorial.PickUpCar, tutorial.GunAimSet, tutorial.ShootFire,
+            tutorial.PlayerHealth, tutorial.MissionHelp,
+        ];
+        foreach (var step in untilAutoSmash)
+        {
+            step();
+            rig.Frames(70);
+        }
+        rig.Frames(70);
+        Assert.Equal(thrown ? 8 : 7, tutorial.count);
+
+        var attack = SceneObject.Find("AttackButton")!.GetComponent<Button>()!;
+        for (int i = 0; i <= RunReadoutsSwings; i++)
+        {
+            attack.Click();
+            rig.Frames(2);
+        }
+        Assert.Equal(!thrown, SceneObject.Find("AutoSmashTip") is { ActiveInScene: true });
+    }
+
+    private const int RunReadoutsSwings = Quillmarch.Game.Content.Hud.RunReadouts.SwingsBeforeTip;
 
     [Fact]
     public void A_step_done_within_the_second_decides_which_message_shows()

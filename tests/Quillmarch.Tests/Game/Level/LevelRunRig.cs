@@ -17,8 +17,10 @@ internal sealed class LevelRunRig
     public const float Dt = 1f / 60f;
     public readonly Engine Engine = new();
 
-    public LevelRunRig(int level)
+    /// <param name="stored">Writes what the data folder holds before the level loads (a chosen weapon, a setting).</param>
+    public LevelRunRig(int level, Action? stored = null)
     {
+        stored?.Invoke();
         StoredSettings.SetInt("level", level);
         StoredSettings.SetInt(Constants.CoinsKey, 0);
         GameScenes.Register(Engine.Scenes);
