@@ -3,9 +3,11 @@ using Quillmarch.Game.Core;
 using Quillmarch.Game.Weapons;
 using Quillmarch.Platform.Animation;
 using Quillmarch.Platform.Diagnostics;
+using Quillmarch.Platform.Input;
 using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.Settings;
 using Quillmarch.Platform.UI;
+using PlatformInput = Quillmarch.Platform.Input.Input;
 
 namespace Quillmarch.Game.Player;
 
@@ -97,12 +99,22 @@ public sealed partial class PowerUpBarsHandler
 
     protected override void OnFrame()
     {
-        if (!FirstRun) return;
+        if (!FirstRun)
+        {
+            // The steering panel is about steering, whatever ended the tutorial meanwhile.
+            if (_panelWanted && SteeredAside()) ShowPanel(false);
+            return;
+        }
         TutorialStep();
         // Once: on every later frame off-centre the steps would start over during the run.
-        if (TutNum < SmashStep && Player != null && Player.IsAlive && MathF.Abs(Player.Transform.LocalPosition.X) > 1f)
-            PointAtAttack();
+        if (TutNum < SmashStep && SteeredAside()) PointAtAttack();
     }
+
+    // Off the middle of the road, or holding Left or Right once running: on a keyboard the held
+    // arrow is the drag (before the run the arrows move between the start screen's buttons).
+    private bool SteeredAside() =>
+        (_running && (PlatformInput.GetKey(Key.Left) || PlatformInput.GetKey(Key.Right)))
+        || (Player != null && Player.IsAlive && MathF.Abs(Player.Transform.LocalPosition.X) > 1f);
 
     public void Attack()
     {
@@ -189,8 +201,9 @@ public sealed partial class PowerUpBarsHandler
     private void WaitForSideways()
     {
         TapNext?.SetActive(false);
-        // The drag may have come first: then the attack is already being taught.
-        if (TutNum >= SmashStep) return;
+        // The drag may have come first: then the attack is already being taught. An attack may
+        // have come first too: the tutorial is over, and nothing would take the panel away.
+        if (TutNum >= SmashStep || !FirstRun) return;
         BtnAttack?.SetActive(false);
         ShowPanel(true);
     }

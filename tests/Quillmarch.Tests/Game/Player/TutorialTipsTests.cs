@@ -3,6 +3,7 @@ using System.Numerics;
 using Quillmarch.Game.Content.Hud;
 using Quillmarch.Game.Level;
 using Quillmarch.Game.Player;
+using Quillmarch.Platform.Input;
 using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.Settings;
 using Quillmarch.Platform.UI;
@@ -18,11 +19,13 @@ public class TutorialTipsTests
     private sealed class Rig
     {
         public readonly Engine Engine = new();
+        public readonly ManualInputSource Keys = new();
         public readonly Hud Hud;
         public readonly SceneObject Player;
 
         public Rig(int? firstTime, Mission? mission = null)
         {
+            Engine.InputSource = Keys;
             PowerUpBarsHandler.Instance = null;
             GameManagerScript.instance = null;
             if (firstTime is int stored) StoredSettings.SetInt(PowerUpBarsHandler.FirstTimeKey, stored);
@@ -214,5 +217,41 @@ public class TutorialTipsTests
         StoredSettings.SetInt(Constants.AutoSmashKey, 0);
         bars.AutoAttack();
         Assert.Equal(armed, bars.AutoSmashPanel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Key.Left)]
+    [InlineData(Key.Right)]
+    public void HoldingAnArrowIsTheDragEvenWhereTheRunnerCannotMove(Key arrow)
+    {
+        var rig = new Rig(firstTime: null);
+        rig.Play();
+        rig.Seconds(2.5f);
+        Assert.Contains("TutorialPanel", rig.Shown());
+
+        rig.Keys.SetKey(arrow);
+        rig.Frames(1);
+        Assert.Equal(["Hand", "BtnAttack", "Tap to Smash"], rig.Shown());
+    }
+
+    [Fact]
+    public void AnAttackBeforeTheSteeringPanelKeepsItAwayAndASteerEndsOneThatIsUp()
+    {
+        var rig = new Rig(firstTime: null);
+        rig.Play();
+        rig.Bars.Attack(); // the tutorial ends before the steering panel is due
+        rig.Seconds(2.5f);
+        Assert.DoesNotContain("TutorialPanel", rig.Shown());
+
+        // The panel up when the tutorial ends another way: the next steer still takes it away.
+        var late = new Rig(firstTime: null);
+        late.Play();
+        late.Seconds(2.5f);
+        StoredSettings.SetInt(PowerUpBarsHandler.FirstTimeKey, 0);
+        late.Frames(2);
+        Assert.Contains("TutorialPanel", late.Shown());
+        late.Player.Transform.LocalPosition = new Vector3(-1.5f, 0f, 0f);
+        late.Frames(1);
+        Assert.DoesNotContain("TutorialPanel", late.Shown());
     }
 }
