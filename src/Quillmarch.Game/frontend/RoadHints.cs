@@ -55,6 +55,7 @@ public sealed class RoadHints : Component
     [NotCloned] private readonly bool[] _wanted = new bool[KindNames.Length];
     [NotCloned] private readonly bool[] _learned = new bool[KindNames.Length];
     [NotCloned] private readonly List<Collider> _near = [];
+    [NotCloned] private readonly List<RoadThing> _ahead = [];
     [NotCloned] private bool _teaching;
     [NotCloned] private float _sinceLook;
     [NotCloned] private Vector3 _lastFeet;
@@ -156,6 +157,9 @@ public sealed class RoadHints : Component
         for (int i = 0; i < _near.Count; i++)
         {
             if (RoadSight.Judge(_near[i], feet, forward) is not RoadThing thing || !thing.InPath) continue;
+            // Passed, or just met with its move and being passed: in nobody's way.
+            if (thing.Far < 0f || (_near[i] == _target && _made)) continue;
+            _ahead.Add(thing);
             if (!_wanted[(int)thing.Kind] || _learned[(int)thing.Kind]) continue;
             if (_target != null && thing.Kind == _kind) continue;
             // Too close to read and act on: the next of its kind is taught instead.
@@ -165,7 +169,18 @@ public sealed class RoadHints : Component
             bestThing = thing;
         }
         _near.Clear();
-        if (best != null) Begin(best, bestThing);
+        bool clear = best != null && !SomethingElseFirst(bestThing);
+        _ahead.Clear();
+        if (clear) Begin(best!, bestThing);
+    }
+
+    // A hint names the next thing the runner meets: never one behind a thing that asks for
+    // another move, learned or not (a barrier to jump before the bar it would name).
+    private bool SomethingElseFirst(RoadThing taught)
+    {
+        foreach (var thing in _ahead)
+            if (thing.Kind != taught.Kind && thing.Near < taught.Near) return true;
+        return false;
     }
 
     private void Begin(Collider target, RoadThing thing)

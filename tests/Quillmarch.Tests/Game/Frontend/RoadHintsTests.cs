@@ -225,6 +225,21 @@ public class RoadHintsTests
         Quillmarch.Game.Core.GameManager.ResetShared();
     }
 
+    [Theory]
+    [InlineData("low wide", true)] // a barrier (its jump not taught here) before the bar
+    [InlineData("raised", false)]  // another bar first: the hint is right for both
+    public void AHintWaitsWhileAThingAskingForAnotherMoveStandsBeforeIt(string first, bool waits)
+    {
+        var rig = new Rig(kinds: ["slide"]);
+        Build("Obstacle", first, 40f);
+        Build("Obstacle", "raised", 52f);
+
+        float shownAt = rig.RunUntilShown();
+        Assert.Equal("Slide: Down", rig.Shown);
+        if (waits) Assert.InRange(shownAt, 40.2f, 46f); // only once the barrier is behind
+        else Assert.True(shownAt < 40f - 3f, $"shown at {shownAt}, before the first bar");
+    }
+
     [Fact]
     public void NothingTooCloseToActOnAndNoHintStaysUpForever()
     {
