@@ -25,11 +25,24 @@ public sealed class ThrowGas : Component
     /// <summary>The mouth: where every throw starts.</summary>
     public Transform? PoisonPoint;
     public Transform? Target;
+    /// <summary>
+    /// A runner nearer than this (across the ground) when the zombie could first spit gets no ball:
+    /// it would land before the player had seen it fly. 0 spits at any distance.
+    /// </summary>
+    public float MinSpitDistance;
+    /// <summary>
+    /// It spits only while it stands within this many degrees of the runner's road ahead, where the
+    /// camera shows it and its ball; 180 spits from anywhere. One round a corner waits to be seen.
+    /// </summary>
+    public float SightHalfAngle = 180f;
 
     /// <summary>Game seconds between the launch and the ball setting off.</summary>
     public const float LaunchDelay = 0.1f;
 
     private bool _finished;
+    // The runner came into range: the throw waits until the zombie is in its sight.
+    [NotCloned] private bool _wantsToSpit;
+    [NotCloned] private readonly RunnerWatch _sight = new();
     private bool _deathLooked;
     private AshDeathEffect? _ashDeath;
     private FatZombieDeath? _fatDeath;
@@ -58,6 +71,28 @@ public sealed class ThrowGas : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (_finished || other.Transform != Runner()) return;
+        _wantsToSpit = true;
+        TrySpit();
+    }
+
+    // Out of range again (sent back, or gone past) before it was seen: that throw is dropped.
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.Transform == Target) _wantsToSpit = false;
+    }
+
+    private void TrySpit()
+    {
+        if (!_wantsToSpit || Facing.IsMissing(Target)) return;
+        var gap = Transform.Position - Target!.Position;
+        gap.Y = 0f;
+        if (gap.Length() < MinSpitDistance)
+        {
+            _wantsToSpit = false;
+            return;
+        }
+        if (!_sight.Sees(Target, Transform.Position, SightHalfAngle)) return;
+        _wantsToSpit = false;
         Launch();
     }
 
@@ -66,12 +101,14 @@ public sealed class ThrowGas : Component
         // A test hook only: in play the key belongs to the runner.
         if (Engine.Current?.DeveloperKeys == true && Input.GetKeyDown(Key.A)) Launch();
         if (Facing.IsMissing(Target)) return;
+        TrySpit();
         if (Vector3.Distance(Transform.Position, Target!.Position) <= IdleRange) Finish();
     }
 
     // The ball goes with the zombie: killed, pooled away or finished, nothing of it stays in the air.
     protected override void OnDisabled()
     {
+        _wantsToSpit = false;
         StopAllRoutines();
         Poison?.SceneObject.SetActive(false);
     }

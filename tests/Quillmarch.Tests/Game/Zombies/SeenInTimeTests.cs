@@ -1,0 +1,66 @@
+using System.Numerics;
+using Quillmarch.Game.Content.Zombies;
+using Quillmarch.Platform.Scene;
+
+namespace Quillmarch.Tests.Game.Zombies;
+
+/// <summary>What hurts the runner shows itself first: a road spitter's ball, a walker round a corner.</summary>
+public class SeenInTimeTests
+{
+    private const float TopSpeed = 19.4f;
+
+    private static (SceneObject Spitter, SceneObject Ball) RoadSpitter(ZombieRun run, float x, float z)
+    {
+        var holder = new SceneObject("Blasts");
+        var spitter = SpitterFactory.Build(run.Group, "Spitter", new ZombieSpec(ZombieLook.Spitter, ZombieMove.Lurker, new Vector3(x, 0f, z)), holder, onTheRoad: true);
+        return (spitter, holder.Transform.Find("Poison")!.SceneObject);
+    }
+
+    // A spitter up the runner's lane: its ball is out, glowing at the mouth and then flying, for at
+    // least 0.3 s before it can hit, at the default speed and at the slider's top.
+    [Theory]
+    [InlineData(13f)]
+    [InlineData(TopSpeed)]
+    public void A_spitters_ball_is_seen_at_least_0_3_s_before_it_hits(float speed)
+    {
+        var run = new ZombieRun(speed);
+        var (_, ball) = RoadSpitter(run, 0f, 40f);
+        float health = run.Health;
+
+        Assert.True(run.RunUntil(() => ball.ActiveSelf, 4f), "it never spat");
+        float outAt = ZombieRun.Now;
+        Assert.True(run.RunUntil(() => run.Health < health, 2f), "the ball missed a runner keeping its lane");
+        Assert.True(ZombieRun.Now - outAt >= 0.3f, $"the ball was out only {ZombieRun.Now - outAt:0.00} s before it hit");
+    }
+
+    // Standing off to the side, out of the camera's view, it does not spit at all: the runner passes
+    // it without a ball in the air.
+    [Fact]
+    public void A_spitter_out_of_sight_beside_the_road_does_not_spit()
+    {
+        var run = new ZombieRun();
+        var (_, ball) = RoadSpitter(run, 9f, 12f);
+        Assert.False(run.RunUntil(() => ball.ActiveSelf, 2f), "it spat from beside the road");
+    }
+
+    // A walker or lurcher just round a corner from the runner stands still; once the runner's road
+    // turns towards it, it stands a while in sight before it sets off.
+    [Theory]
+    [InlineData(ZombieMove.Follower)]
+    [InlineData(ZombieMove.Lurcher)]
+    public void A_walker_round_a_corner_is_seen_before_it_moves(ZombieMove move)
+    {
+        var run = new ZombieRun(0f);
+        var walker = run.Add(ZombieLook.Folks, move, 8f, 3f, pace: 0.05f);
+        var start = walker.Transform.Position;
+        run.RunUntil(() => false, 1.5f);
+        Assert.True(Vector3.Distance(walker.Transform.Position, start) < 0.05f, "it walked before it was seen");
+
+        // The road turns right, towards it.
+        run.Rig.Runner.NormalRotation = 90f;
+        run.RunUntil(() => false, 0.3f);
+        Assert.True(Vector3.Distance(walker.Transform.Position, start) < 0.05f, "it set off the moment it came into sight");
+        run.RunUntil(() => false, 0.8f);
+        Assert.True(Vector3.Distance(walker.Transform.Position, start) > 0.3f, "it never set off once seen");
+    }
+}
