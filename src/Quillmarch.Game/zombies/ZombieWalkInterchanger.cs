@@ -15,7 +15,7 @@ public sealed class ZombieWalkInterchanger : Component
     public float StopDistance;
     public float StartDistance = 7f;
     public AnimatorOverride? Controller;
-    /// <summary>It first walks only once it has stood this long in the runner's sight (see <see cref="SightHalfAngle"/>).</summary>
+    /// <summary>It walks and claws only once it has stood this long in the runner's sight (see <see cref="SightHalfAngle"/>); out of it, it stands.</summary>
     public float SightSeconds;
     /// <summary>Degrees either side of the road ahead that count as in sight; 180 is everywhere.</summary>
     public float SightHalfAngle = 180f;
@@ -54,7 +54,7 @@ public sealed class ZombieWalkInterchanger : Component
         }
         float distance = Vector3.Distance(Transform.Position, Target!.Position);
         bool seen = _watch.InSightFor(Target, Transform.Position, SightHalfAngle, SightSeconds);
-        if (!seen && !_watch.HasSetOff) StandDown();
+        if (!seen) StandDown();
         else if (distance <= StartDistance && distance > StopDistance) Walk();
         else if (distance <= StartDistance)
         {

@@ -44,7 +44,7 @@ public class SeenInTimeTests
     }
 
     // A walker or lurcher just round a corner from the runner stands still; once the runner's road
-    // turns towards it, it stands a while in sight before it sets off.
+    // turns towards it, it stands a while in sight before it sets off; out of sight again, it stands.
     [Theory]
     [InlineData(ZombieMove.Follower)]
     [InlineData(ZombieMove.Lurcher)]
@@ -62,5 +62,11 @@ public class SeenInTimeTests
         Assert.True(Vector3.Distance(walker.Transform.Position, start) < 0.05f, "it set off the moment it came into sight");
         run.RunUntil(() => false, 0.8f);
         Assert.True(Vector3.Distance(walker.Transform.Position, start) > 0.3f, "it never set off once seen");
+
+        run.Rig.Runner.NormalRotation = -90f;
+        run.RunUntil(() => false, 0.1f);
+        var left = walker.Transform.Position;
+        run.RunUntil(() => false, 1f);
+        Assert.True(Vector3.Distance(walker.Transform.Position, left) < 0.05f, "it walked on out of the runner's sight");
     }
 }
