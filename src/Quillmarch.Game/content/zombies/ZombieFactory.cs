@@ -150,6 +150,8 @@ public static class ZombieFactory
                     m.speed = run;
                     m.CommitRange = BomberTuning.CommitRange(run);
                     m.ChasesOnlyAhead = true;
+                    m.SightSeconds = ChargerTuning.SightSeconds;
+                    m.SightHalfAngle = SightHalfAngle;
                 });
                 break;
             case ZombieMove.Charger:

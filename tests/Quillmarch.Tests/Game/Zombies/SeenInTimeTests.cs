@@ -43,30 +43,37 @@ public class SeenInTimeTests
         Assert.False(run.RunUntil(() => ball.ActiveSelf, 2f), "it spat from beside the road");
     }
 
-    // A walker or lurcher just round a corner from the runner stands still; once the runner's road
+    // A walker, lurcher or charger just round a corner from the runner stands still; once the runner's road
     // turns towards it, it stands a while in sight before it sets off; out of sight again, it stands.
     [Theory]
-    [InlineData(ZombieMove.Follower)]
-    [InlineData(ZombieMove.Lurcher)]
-    public void A_walker_round_a_corner_is_seen_before_it_moves(ZombieMove move)
+    [InlineData(ZombieMove.Follower, 0.35f)]
+    [InlineData(ZombieMove.Lurcher, 0.35f)]
+    [InlineData(ZombieMove.Charger, 0.15f)]
+    public void A_walker_round_a_corner_is_seen_before_it_moves(ZombieMove move, float held)
     {
         var run = new ZombieRun(0f);
-        var walker = run.Add(ZombieLook.Folks, move, 8f, 3f, pace: 0.05f);
+        var walker = run.Add(ZombieLook.Folks, move, 14f, 5f, pace: 0.05f);
         var start = walker.Transform.Position;
         run.RunUntil(() => false, 1.5f);
         Assert.True(Vector3.Distance(walker.Transform.Position, start) < 0.05f, "it walked before it was seen");
 
         // The road turns right, towards it.
-        run.Rig.Runner.NormalRotation = 90f;
-        run.RunUntil(() => false, 0.3f);
+        Turn(run, 90f);
+        run.RunUntil(() => false, held);
         Assert.True(Vector3.Distance(walker.Transform.Position, start) < 0.05f, "it set off the moment it came into sight");
         run.RunUntil(() => false, 0.8f);
         Assert.True(Vector3.Distance(walker.Transform.Position, start) > 0.3f, "it never set off once seen");
 
-        run.Rig.Runner.NormalRotation = -90f;
+        Turn(run, -90f);
         run.RunUntil(() => false, 0.1f);
         var left = walker.Transform.Position;
         run.RunUntil(() => false, 1f);
         Assert.True(Vector3.Distance(walker.Transform.Position, left) < 0.05f, "it walked on out of the runner's sight");
+    }
+
+    private static void Turn(ZombieRun run, float yaw)
+    {
+        run.Rig.Runner.NormalRotation = yaw;
+        run.Rig.Body.EulerAngles = new Vector3(0f, yaw, 0f);
     }
 }
