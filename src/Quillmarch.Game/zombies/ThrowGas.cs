@@ -35,6 +35,8 @@ public sealed class ThrowGas : Component
     /// camera shows it and its ball; 180 spits from anywhere. One round a corner waits to be seen.
     /// </summary>
     public float SightHalfAngle = 180f;
+    /// <summary>How long it has stood in that sight before it spits: the camera has swung round a corner to it.</summary>
+    public float SightSeconds;
 
     /// <summary>Game seconds between the launch and the ball setting off.</summary>
     public const float LaunchDelay = 0.1f;
@@ -43,6 +45,7 @@ public sealed class ThrowGas : Component
     // The runner came into range: the throw waits until the zombie is in its sight.
     [NotCloned] private bool _wantsToSpit;
     [NotCloned] private readonly RunnerWatch _sight = new();
+    [NotCloned] private bool _seen;
     private bool _deathLooked;
     private AshDeathEffect? _ashDeath;
     private FatZombieDeath? _fatDeath;
@@ -72,7 +75,8 @@ public sealed class ThrowGas : Component
     {
         if (_finished || other.Transform != Runner()) return;
         _wantsToSpit = true;
-        TrySpit();
+        // With no wait in sight asked for, the throw comes in the frame the runner walks in.
+        TrySpit(_seen || (SightSeconds <= 0f && _sight.Sees(Target!, Transform.Position, SightHalfAngle)));
     }
 
     // Out of range again (sent back, or gone past) before it was seen: that throw is dropped.
@@ -81,7 +85,7 @@ public sealed class ThrowGas : Component
         if (other.Transform == Target) _wantsToSpit = false;
     }
 
-    private void TrySpit()
+    private void TrySpit(bool seen)
     {
         if (!_wantsToSpit || Facing.IsMissing(Target)) return;
         var gap = Transform.Position - Target!.Position;
@@ -91,7 +95,7 @@ public sealed class ThrowGas : Component
             _wantsToSpit = false;
             return;
         }
-        if (!_sight.Sees(Target, Transform.Position, SightHalfAngle)) return;
+        if (!seen) return;
         _wantsToSpit = false;
         Launch();
     }
@@ -101,14 +105,16 @@ public sealed class ThrowGas : Component
         // A test hook only: in play the key belongs to the runner.
         if (Engine.Current?.DeveloperKeys == true && Input.GetKeyDown(Key.A)) Launch();
         if (Facing.IsMissing(Target)) return;
-        TrySpit();
+        _seen = _sight.InSightFor(Target!, Transform.Position, SightHalfAngle, SightSeconds);
+        TrySpit(_seen);
         if (Vector3.Distance(Transform.Position, Target!.Position) <= IdleRange) Finish();
     }
 
     // The ball goes with the zombie: killed, pooled away or finished, nothing of it stays in the air.
     protected override void OnDisabled()
     {
-        _wantsToSpit = false;
+        _wantsToSpit = _seen = false;
+        _sight.Reset();
         StopAllRoutines();
         Poison?.SceneObject.SetActive(false);
     }

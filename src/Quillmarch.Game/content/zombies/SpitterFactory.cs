@@ -30,6 +30,8 @@ public static class SpitterFactory
     /// before it can reach a runner coming on at the default speed, time to see it and step aside.
     /// </summary>
     public const float MinSpitDistance = 9.5f;
+    /// <summary>How long a road spitter stands in the runner's sight before it spits.</summary>
+    public const float SightSeconds = 0.15f;
 
     private static readonly Color Skin = new(0.42f, 0.74f, 0.22f);
     private static readonly Color Sac = new(0.62f, 0.88f, 0.3f);
@@ -57,6 +59,7 @@ public static class SpitterFactory
             if (!onTheRoad) return;
             t.MinSpitDistance = MinSpitDistance;
             t.SightHalfAngle = ZombieFactory.SightHalfAngle;
+            t.SightSeconds = SightSeconds;
         });
         return zombie;
     }

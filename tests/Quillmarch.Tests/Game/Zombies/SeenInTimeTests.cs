@@ -33,14 +33,21 @@ public class SeenInTimeTests
         Assert.True(ZombieRun.Now - outAt >= 0.3f, $"the ball was out only {ZombieRun.Now - outAt:0.00} s before it hit");
     }
 
-    // Standing off to the side, out of the camera's view, it does not spit at all: the runner passes
-    // it without a ball in the air.
-    [Fact]
-    public void A_spitter_out_of_sight_beside_the_road_does_not_spit()
+    // Standing off to the side, out of the camera's view, it does not spit at all, though the runner
+    // is in its range; when the road turns towards it, it stands a moment in sight and then spits,
+    // unless the runner is by then too near for its ball to be seen flying.
+    [Theory]
+    [InlineData(12f, 4f, true)]
+    [InlineData(8f, 3f, false)]
+    public void A_spitter_round_a_corner_spits_only_once_seen_and_far_enough(float x, float z, bool spits)
     {
-        var run = new ZombieRun();
-        var (_, ball) = RoadSpitter(run, 9f, 12f);
-        Assert.False(run.RunUntil(() => ball.ActiveSelf, 2f), "it spat from beside the road");
+        var run = new ZombieRun(0f);
+        var (_, ball) = RoadSpitter(run, x, z);
+        Assert.False(run.RunUntil(() => ball.ActiveSelf, 1f), "it spat from out of sight");
+
+        Turn(run, 90f);
+        Assert.False(run.RunUntil(() => ball.ActiveSelf, 0.1f), "it spat the moment it came into sight");
+        Assert.Equal(spits, run.RunUntil(() => ball.ActiveSelf, 1f));
     }
 
     // A walker, lurcher or charger just round a corner from the runner stands still; once the runner's road
