@@ -5,7 +5,7 @@ using Quillmarch.Platform.Scene;
 namespace Quillmarch.Game.Zombies;
 
 /// <summary>
-/// Walks up to the runner once it is in range and stops just short of it. It lets the runner go
+/// Walks up to the runner once it is in range and in its sight, and stops just short of it. It lets the runner go
 /// for good after a send-back or knock-back, and never walks into a runner held still.
 /// </summary>
 public sealed class FollowPlayer : Component
@@ -16,6 +16,14 @@ public sealed class FollowPlayer : Component
     public float Speed = 3f;
     /// <summary>Within this distance it stops re-aiming and walks straight down the road; 0 steers all the way in.</summary>
     public float CommitRange;
+    /// <summary>
+    /// It walks only once it has stood this long in the runner's sight (within
+    /// <see cref="SightHalfAngle"/> of the road ahead): one just round a corner is seen before it
+    /// moves, and one the runner has gone past, or turned away from, stands.
+    /// </summary>
+    public float SightSeconds;
+    /// <summary>Degrees either side of the road ahead that count as in sight; 180 is everywhere.</summary>
+    public float SightHalfAngle = 180f;
     public Transform? Target;
     public Animator? Anim;
 
@@ -50,6 +58,7 @@ public sealed class FollowPlayer : Component
             return;
         }
         float distance = Vector3.Distance(Transform.Position, runner);
+        bool seen = _watch.InSightFor(Target, Transform.Position, SightHalfAngle, SightSeconds);
         if (_committed)
         {
             // Past the runner it has missed: it stands where it is.
@@ -57,7 +66,7 @@ public sealed class FollowPlayer : Component
             else WalkOn();
             return;
         }
-        if (distance < FollowRange && distance > StopRange)
+        if (distance < FollowRange && distance > StopRange && seen)
         {
             _watch.SetOff();
             if (CommitRange > 0f && distance <= CommitRange)

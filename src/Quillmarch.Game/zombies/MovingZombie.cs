@@ -39,6 +39,13 @@ public sealed class MovingZombie : Component
     /// for good once the runner has passed it or turned away from it.
     /// </summary>
     public bool ChasesOnlyAhead;
+    /// <summary>
+    /// It sets off only once it has stood this long in the runner's sight (within
+    /// <see cref="SightHalfAngle"/> of the road ahead): one round a corner is on screen before it runs.
+    /// </summary>
+    public float SightSeconds;
+    /// <summary>Degrees either side of the road ahead that count as in sight; 180 is everywhere.</summary>
+    public float SightHalfAngle = 180f;
 
     // The animator states it shows: the charge, the crouch before a lunge, the lunge, and standing.
     private const string WalkState = "Walk", CrouchState = "Eat", LungeState = "Attack", IdleState = "Idle";
@@ -111,7 +118,8 @@ public sealed class MovingZombie : Component
         if (_phase == Phase.Waiting)
         {
             // A runner held still after a send-back is not set upon.
-            if (distance > ChaseRange || (ChasesOnlyAhead && !IsAheadOfRunner(runner)) || _watch.IsRecovering(Target)) return;
+            bool seen = _watch.InSightFor(Target, Transform.Position, SightHalfAngle, SightSeconds);
+            if (!seen || distance > ChaseRange || (ChasesOnlyAhead && !IsAheadOfRunner(runner)) || _watch.IsRecovering(Target)) return;
             _phase = Phase.Chasing;
             _watch.SetOff();
         }

@@ -14,6 +14,7 @@ internal sealed class RunnerWatch
     private Transform? _runner;
     private PlayerControllerScriptt? _controller;
     private float _setOffAt = float.PositiveInfinity;
+    private float _inSightSince = float.PositiveInfinity;
 
     public bool HasSetOff => float.IsFinite(_setOffAt);
 
@@ -23,7 +24,36 @@ internal sealed class RunnerWatch
         if (!HasSetOff) _setOffAt = Time.GameTime;
     }
 
-    public void Reset() => _setOffAt = float.PositiveInfinity;
+    public void Reset() => _setOffAt = _inSightSince = float.PositiveInfinity;
+
+    /// <summary>
+    /// <paramref name="at"/> lies ahead of the runner down its road, within <paramref name="halfAngle"/>
+    /// degrees of the road's line: where the camera behind the runner shows it. 180 takes in everywhere.
+    /// </summary>
+    public bool Sees(Transform runner, Vector3 at, float halfAngle)
+    {
+        if (halfAngle >= 180f) return true;
+        var to = at - runner.Position;
+        to.Y = 0f;
+        float length = to.Length();
+        if (length < 1e-4f) return true;
+        return Vector3.Dot(RoadAhead(runner), to / length) >= MathF.Cos(halfAngle * MathF.PI / 180f);
+    }
+
+    /// <summary>
+    /// Called every frame: <paramref name="at"/> has been in the runner's sight, without a break, for
+    /// <paramref name="seconds"/> or more. A zombie round a corner is shown a while before it moves.
+    /// </summary>
+    public bool InSightFor(Transform runner, Vector3 at, float halfAngle, float seconds)
+    {
+        if (!Sees(runner, at, halfAngle))
+        {
+            _inSightSince = float.PositiveInfinity;
+            return false;
+        }
+        if (!float.IsFinite(_inSightSince)) _inSightSince = Time.GameTime;
+        return Time.GameTime - _inSightSince >= seconds - 1e-4f;
+    }
 
     /// <summary>The runner was sent or knocked back since this zombie set off after it.</summary>
     public bool WasSetBack(Transform runner) => HasSetOff && Controller(runner) is { } c && c.LastSetBackAt >= _setOffAt;

@@ -25,11 +25,27 @@ public sealed class ThrowGas : Component
     /// <summary>The mouth: where every throw starts.</summary>
     public Transform? PoisonPoint;
     public Transform? Target;
+    /// <summary>
+    /// A runner nearer than this (across the ground) when the zombie could first spit gets no ball:
+    /// it would land before the player had seen it fly. 0 spits at any distance.
+    /// </summary>
+    public float MinSpitDistance;
+    /// <summary>
+    /// It spits only while it stands within this many degrees of the runner's road ahead, where the
+    /// camera shows it and its ball; 180 spits from anywhere. One round a corner waits to be seen.
+    /// </summary>
+    public float SightHalfAngle = 180f;
+    /// <summary>How long it has stood in that sight before it spits: the camera has swung round a corner to it.</summary>
+    public float SightSeconds;
 
     /// <summary>Game seconds between the launch and the ball setting off.</summary>
     public const float LaunchDelay = 0.1f;
 
     private bool _finished;
+    // The runner came into range: the throw waits until the zombie is in its sight.
+    [NotCloned] private bool _wantsToSpit;
+    [NotCloned] private readonly RunnerWatch _sight = new();
+    [NotCloned] private bool _seen;
     private bool _deathLooked;
     private AshDeathEffect? _ashDeath;
     private FatZombieDeath? _fatDeath;
@@ -58,6 +74,29 @@ public sealed class ThrowGas : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (_finished || other.Transform != Runner()) return;
+        _wantsToSpit = true;
+        // With no wait in sight asked for, the throw comes in the frame the runner walks in.
+        TrySpit(_seen || (SightSeconds <= 0f && _sight.Sees(Target!, Transform.Position, SightHalfAngle)));
+    }
+
+    // Out of range again (sent back, or gone past) before it was seen: that throw is dropped.
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.Transform == Target) _wantsToSpit = false;
+    }
+
+    private void TrySpit(bool seen)
+    {
+        if (!_wantsToSpit || Facing.IsMissing(Target)) return;
+        var gap = Transform.Position - Target!.Position;
+        gap.Y = 0f;
+        if (gap.Length() < MinSpitDistance)
+        {
+            _wantsToSpit = false;
+            return;
+        }
+        if (!seen) return;
+        _wantsToSpit = false;
         Launch();
     }
 
@@ -66,12 +105,16 @@ public sealed class ThrowGas : Component
         // A test hook only: in play the key belongs to the runner.
         if (Engine.Current?.DeveloperKeys == true && Input.GetKeyDown(Key.A)) Launch();
         if (Facing.IsMissing(Target)) return;
+        _seen = _sight.InSightFor(Target!, Transform.Position, SightHalfAngle, SightSeconds);
+        TrySpit(_seen);
         if (Vector3.Distance(Transform.Position, Target!.Position) <= IdleRange) Finish();
     }
 
     // The ball goes with the zombie: killed, pooled away or finished, nothing of it stays in the air.
     protected override void OnDisabled()
     {
+        _wantsToSpit = _seen = false;
+        _sight.Reset();
         StopAllRoutines();
         Poison?.SceneObject.SetActive(false);
     }

@@ -15,6 +15,10 @@ public sealed class ZombieWalkInterchanger : Component
     public float StopDistance;
     public float StartDistance = 7f;
     public AnimatorOverride? Controller;
+    /// <summary>It walks and claws only once it has stood this long in the runner's sight (see <see cref="SightHalfAngle"/>); out of it, it stands.</summary>
+    public float SightSeconds;
+    /// <summary>Degrees either side of the road ahead that count as in sight; 180 is everywhere.</summary>
+    public float SightHalfAngle = 180f;
     public Transform? Target;
     public Animator? Anim;
 
@@ -49,7 +53,9 @@ public sealed class ZombieWalkInterchanger : Component
             return;
         }
         float distance = Vector3.Distance(Transform.Position, Target!.Position);
-        if (distance <= StartDistance && distance > StopDistance) Walk();
+        bool seen = _watch.InSightFor(Target, Transform.Position, SightHalfAngle, SightSeconds);
+        if (!seen) StandDown();
+        else if (distance <= StartDistance && distance > StopDistance) Walk();
         else if (distance <= StartDistance)
         {
             Anim.ApplyRootMotion = false;

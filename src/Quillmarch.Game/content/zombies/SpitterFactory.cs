@@ -25,6 +25,13 @@ public static class SpitterFactory
     /// </summary>
     public const float FiringAngle = 15f;
     public const float BallRadius = 0.3f;
+    /// <summary>
+    /// The nearest it spits from: the ball glows at the mouth and flies for at least about 0.4 s
+    /// before it can reach a runner coming on at the default speed, time to see it and step aside.
+    /// </summary>
+    public const float MinSpitDistance = 9.5f;
+    /// <summary>How long a road spitter stands in the runner's sight before it spits.</summary>
+    public const float SightSeconds = 0.15f;
 
     private static readonly Color Skin = new(0.42f, 0.74f, 0.22f);
     private static readonly Color Sac = new(0.62f, 0.88f, 0.3f);
@@ -32,9 +39,11 @@ public static class SpitterFactory
 
     /// <summary>
     /// A spitter under <paramref name="parent"/>; its ball goes under <paramref name="ballHolder"/>
-    /// (never under the zombie itself, whose turning would swing it off its arc).
+    /// (never under the zombie itself, whose turning would swing it off its arc). One
+    /// <paramref name="onTheRoad"/> spits only from where the runner sees it and far enough for the
+    /// ball to be seen flying; a yard's spitter throws at whatever walks past.
     /// </summary>
-    public static SceneObject Build(SceneObject parent, string name, ZombieSpec recipe, SceneObject ballHolder)
+    public static SceneObject Build(SceneObject parent, string name, ZombieSpec recipe, SceneObject ballHolder, bool onTheRoad = false)
     {
         var zombie = ZombieFactory.Build(parent, name, recipe with { Look = ZombieLook.Spitter });
         var pose = zombie.GetComponentInChildren<ZombiePose>(includeInactive: true)!;
@@ -47,6 +56,10 @@ public static class SpitterFactory
             t.firingAngle = FiringAngle;
             t.Poison = ball.Transform;
             t.PoisonPoint = mouth;
+            if (!onTheRoad) return;
+            t.MinSpitDistance = MinSpitDistance;
+            t.SightHalfAngle = ZombieFactory.SightHalfAngle;
+            t.SightSeconds = SightSeconds;
         });
         return zombie;
     }

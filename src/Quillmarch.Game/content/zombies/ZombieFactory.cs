@@ -25,6 +25,13 @@ public static class ZombieFactory
 {
     public const string ZombieTag = "Zombie";
     public const string FatZombieTag = "Fat Zombie";
+    /// <summary>
+    /// A walker stands until it has been this long in the runner's sight, so one just round a
+    /// corner is on screen a while before it can close in.
+    /// </summary>
+    public const float SightSeconds = 0.4f;
+    /// <summary>Degrees either side of the runner's road that the camera behind it surely shows.</summary>
+    public const float SightHalfAngle = 35f;
 
     /// <summary>
     /// A zombie under <paramref name="parent"/> (a group, or a template root). A suicidal zombie's
@@ -119,11 +126,20 @@ public static class ZombieFactory
                     f.Speed = walk;
                     f.FollowRange = recipe.Range;
                     f.StopRange = 1.2f;
+                    f.SightSeconds = SightSeconds;
+                    f.SightHalfAngle = SightHalfAngle;
                     if (bomber) f.CommitRange = BomberTuning.CommitRange(walk);
                 });
                 break;
             case ZombieMove.Lurcher:
-                zombie.AddComponent<ZombieWalkInterchanger>(w => { w.StartDistance = recipe.Range; w.StopDistance = 1.6f; w.Controller = ZombieAnimator.Lurch; });
+                zombie.AddComponent<ZombieWalkInterchanger>(w =>
+                {
+                    w.StartDistance = recipe.Range;
+                    w.StopDistance = 1.6f;
+                    w.Controller = ZombieAnimator.Lurch;
+                    w.SightSeconds = SightSeconds;
+                    w.SightHalfAngle = SightHalfAngle;
+                });
                 AddSight(zombie, built);
                 break;
             case ZombieMove.Charger when bomber:
@@ -134,6 +150,8 @@ public static class ZombieFactory
                     m.speed = run;
                     m.CommitRange = BomberTuning.CommitRange(run);
                     m.ChasesOnlyAhead = true;
+                    m.SightSeconds = ChargerTuning.SightSeconds;
+                    m.SightHalfAngle = SightHalfAngle;
                 });
                 break;
             case ZombieMove.Charger:

@@ -34,7 +34,7 @@ public static class ZombieGroups
             if (m.Kind == ZombieLook.Spitter)
             {
                 // Its ball flies with the blasts, outside the group that turns and revives it.
-                SpitterFactory.Build(group, $"{m.Kind} {i++}", member, blastHolder);
+                SpitterFactory.Build(group, $"{m.Kind} {i++}", member, blastHolder, onTheRoad: true);
                 continue;
             }
             ZombieFactory.Build(group, $"{m.Kind} {i++}", member, blastHolder);

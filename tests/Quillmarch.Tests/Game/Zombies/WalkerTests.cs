@@ -13,7 +13,8 @@ public class WalkerTests
     {
         var run = new ZombieRun(0f);
         var walker = run.Add(ZombieLook.Folks, move, 0f, 9f, pace: 0.05f);
-        run.RunUntil(() => false, 0.5f);
+        // It stands a moment in the runner's sight before it sets off.
+        run.RunUntil(() => false, 0.8f);
         var before = walker.Transform.Position;
         Assert.True(before.Z < 8.5f, "it set off towards the runner");
 
