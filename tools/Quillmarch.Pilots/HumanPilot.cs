@@ -1,5 +1,8 @@
 using System.Numerics;
+using Quillmarch.Game.Frontend;
+using Quillmarch.Game.Player;
 using Quillmarch.Platform.Scene;
+using Quillmarch.Platform.UI;
 
 namespace Quillmarch.Pilots;
 
@@ -40,6 +43,9 @@ public sealed class HumanPilot : IPilot
     private float _lane = float.NaN;
     private Vector3 _street;
     private float _nowX;
+    private bool _hurryRead;
+    private int _hurry;
+    private long _lastNotch = -100, _lostSince = -1;
 
     public HumanPilot(int seed) => _random = new Random(seed * 7919 + 17);
 
@@ -53,6 +59,7 @@ public sealed class HumanPilot : IPilot
         PressWhatIsShown(frame, input);
         var runner = SceneObject.FindWithTag("Player");
         if (runner == null) return;
+        SpeedUp(frame, input);
         var now = _eyes.Look(engine, runner, frame);
         _seen.Enqueue(now);
         // Where the runner is on the road it sees at once; what stands ahead it takes in a quarter second later.
@@ -71,21 +78,62 @@ public sealed class HumanPilot : IPilot
         _lane = float.NaN;
         _corners.Clear();
         _swiped.Clear();
+        _hurryRead = false;
+        _hurry = 0;
+        _lostSince = -1;
         if (_steering != null) input.Say(frame, "key-up " + _steering);
         _steering = null;
     }
 
-    // The start screen's play button, and the complete panel's next button, both answer Enter.
+    // The start screen's play button, the complete panel's next button and the game-over panel's
+    // "Try again" all answer Enter. The briefing is read before it is closed.
     private void PressWhatIsShown(long frame, PilotInput input)
     {
+        ReadBriefing();
         if (_scene.Since < 45 || frame - _lastPlay < 90) return;
         bool play = SceneObject.Find("PlayeButton") is { ActiveInScene: true };
         bool next = _scene.Since > 200 && SceneObject.Find("nextButton") is { ActiveInScene: true };
-        if (!play && !next) return;
+        bool again = SceneObject.Find("pnGameOver") is { ActiveInScene: true };
+        if (again && _lostSince < 0) _lostSince = frame;
+        if (!again) _lostSince = -1;
+        // A moment to take in the verdict, then another try.
+        again = again && frame - _lostSince > 60;
+        if (!play && !next && !again) return;
         // An early swing ends the first-run tutorial, as the hand on the sword asks.
         if (play && _scene.Since < 60) input.Say(frame, "key-tap F");
         input.Say(frame + 5, "key-tap Enter");
         _lastPlay = frame;
+    }
+
+    private void ReadBriefing()
+    {
+        if (_hurryRead || SceneObject.Find("txtMission") is not { ActiveInScene: true } words) return;
+        var text = words.GetComponent<Text>()?.Value ?? "";
+        if (text.Length == 0) return;
+        _hurryRead = true;
+        _hurry = HurryFor(text);
+    }
+
+    /// <summary>
+    /// Notches of + a player presses at the start after reading <paramref name="briefing"/>: all
+    /// the way up against seconds, most of the way against minutes, none when time is no matter.
+    /// </summary>
+    public static int HurryFor(string briefing)
+    {
+        string b = briefing.ToLowerInvariant();
+        if (b.Contains("seconds") || b.Contains("dash")) return SpeedKeys.Notches;
+        if (b.Contains("clock") || b.Contains("minute") || b.Contains("in time") || b.Contains("faster")) return 4;
+        return 0;
+    }
+
+    // The notches read from the briefing, a press every few frames once the run is on and the slider shows.
+    private void SpeedUp(long frame, PilotInput input)
+    {
+        if (_hurry <= 0 || frame - _lastNotch < 6) return;
+        if (SceneObject.Find("SpeedSlider") is not { ActiveInScene: true } || StoppingPanel.AnyUp()) return;
+        input.Say(frame, "key-tap Equal");
+        _lastNotch = frame;
+        _hurry--;
     }
 
     private void React(Sight view, Transform runner, long frame, PilotInput input)
@@ -93,12 +141,13 @@ public sealed class HumanPilot : IPilot
         float lagSeconds = (frame - view.Frame) / 60f;
         float travelled = Vector3.Dot(runner.Position - view.RunnerAt, view.RunnerForward);
         // What the player expects now: the view moved on by the runner's way since.
-        float shift = Math.Clamp(travelled, 0f, 12f * lagSeconds + 1f);
+        float shift = Math.Clamp(travelled, 0f, 30f * lagSeconds + 1f);
         // Standing (knocked back, resting after a hit): a zombie already in reach gets the sword too.
         bool standing = travelled < 2f * lagSeconds;
         bool blocked = false;
         float x = view.RunnerX;
         float? soldierLane = null;
+        float soldierNear = float.MaxValue, soldierAt = 0f;
         foreach (var s in view.Things)
         {
             float near = s.MinZ - shift, far = s.MaxZ - shift;
@@ -111,8 +160,8 @@ public sealed class HumanPilot : IPilot
                         _corners[s.Id] = (s.World + s.Ahead * 10f, s.Ahead, s.Kind == SeenKind.CornerLeft, SwipeShort + (float)(_random.NextDouble() - 0.5) * 1.2f);
                     break;
                 case SeenKind.Soldier:
-                    // Into the soldier's lane while there is time to get there and nothing stands in it.
-                    if (near is > 4f and < 30f && !WalledBefore(view, shift, NearestLane((s.MinX + s.MaxX) / 2f), near)) soldierLane = NearestLane((s.MinX + s.MaxX) / 2f);
+                    // The nearest soldier still ahead is the one to get: a further one waits its turn.
+                    if (far > -0.5f && near < 30f && near < soldierNear) { soldierNear = near; soldierAt = (s.MinX + s.MaxX) / 2f; }
                     goto case SeenKind.Zombie;
                 case SeenKind.Zombie:
                     if (far > -0.5f && near < AttackNear && (near > AttackFar || standing) && MathF.Abs((s.MinX + s.MaxX) / 2f - x) < AttackSide && frame - _lastAttack > AttackEvery)
@@ -124,7 +173,6 @@ public sealed class HumanPilot : IPilot
                 case SeenKind.LowObstacle when inLane:
                     if (near is > 1f and < 3.6f && frame - _lastJump > 40 && !view.Airborne)
                     {
-                        input.Say(frame, "key-tap Up");
                         _lastJump = frame;
                     }
                     break;
@@ -138,6 +186,8 @@ public sealed class HumanPilot : IPilot
             }
             if (s.Kind == SeenKind.Wall && far > 0f && near < 14f && InLane(s, _lane)) blocked = true;
         }
+        // Into its lane while there is time to get there and nothing stands in it; once close, the lane is kept.
+        if (soldierNear is > 4f and < 30f && !WalledBefore(view, shift, NearestLane(soldierAt), soldierNear)) soldierLane = NearestLane(soldierAt);
         if (soldierLane is { } go && !blocked) _lane = go;
         if (blocked) _lane = FreeLane(view, shift, _lane);
         Steer(frame, input);

@@ -116,6 +116,25 @@ public class SoakInvariantTests
         Assert.True(StoredSettings.GetInt(Constants.CoinsKey) < 500, "the purchase spent coins");
     }
 
+    // A house the game names as the cause: its long front stood beside the runner all along, though
+    // its middle is far ahead and to the side, so the hit was in plain sight.
+    [Fact]
+    public void A_named_house_front_seen_beside_the_runner_is_a_visible_cause()
+    {
+        var tally = new SoakRunner(outDir: null).Play(new SoakCase(1, Way.Unattended, 1, 5), new FaultPilot(60, (_, f) =>
+        {
+            var house = SceneObject.Find("Long house") ?? Hazard("Long house", Vector3.Zero, drawn: true, tag: "Right Building");
+            var runner = Runner.Transform;
+            var right = Vector3.Normalize(Vector3.Cross(runner.Forward, Vector3.UnitY)) * -1f;
+            house.Transform.Position = runner.Position + runner.Forward * 14f + right * 6f;
+            house.Transform.Rotation = runner.Rotation;
+            house.Transform.LocalScale = new Vector3(10f, 6f, 40f);
+            if (f == 120) HitBy(house);
+        }));
+        Assert.DoesNotContain(tally.Breaches, b => b.Invariant == "cause-visible");
+        Assert.True(tally.Hits > 0, "the house's hit was taken");
+    }
+
     [Fact]
     public void The_recorders_pilot_finishes_level_1_with_no_breach()
     {
