@@ -61,7 +61,7 @@ public sealed class Soak
         var tally = _runner.Play(c with { StopAtFinish = true }, PerfectPilot.Create(found.Tweaks));
         Perfect.Add(found with { Tally = tally });
         _out.WriteLine(FormattableString.Invariant($"  perfect {c.LevelName} seed {c.Seed}: {found.Trials} plays, {watch.Elapsed.TotalSeconds:0} s; kept {found.Tweaks.Count} changes; hits: ") +
-                       (found.Hits.Count == 0 ? "none" : string.Join("; ", found.Hits.Select(h => FormattableString.Invariant($"{h.Frame / 60.0:0.0} s {h.Cause}")))));
+                       (found.Hits.Count == 0 ? "none" : string.Join("; ", found.Hits.Distinct().Select(h => FormattableString.Invariant($"{h.Frame / 60.0:0.0} s {h.Cause}")))));
         return tally;
     }
 
