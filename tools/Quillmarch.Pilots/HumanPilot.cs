@@ -1,5 +1,7 @@
 using System.Numerics;
+using Quillmarch.Game.Frontend;
 using Quillmarch.Platform.Scene;
+using Quillmarch.Platform.UI;
 
 namespace Quillmarch.Pilots;
 
@@ -19,6 +21,8 @@ public sealed class HumanPilot : IPilot
     // swing from 5.5 to 2.5 units out, at most one every two thirds of a second.
     private const float AttackNear = 5.5f, AttackFar = 2.5f, AttackSide = 1.5f;
     private const int AttackEvery = 40;
+    // Units a second the runner covers at the slider's default speed, the pace the distances suit.
+    private const float DefaultPace = 8f;
     private const float LaneHalf = 0.9f, LaneStep = 2.5f, SteerSlack = 0.2f;
     // How far short of the corner's turn line the player swipes: the runner comes out of the turn
     // about that far off the new street's middle (a swipe at the volume's near end, four short,
@@ -40,6 +44,10 @@ public sealed class HumanPilot : IPilot
     private float _lane = float.NaN;
     private Vector3 _street;
     private float _nowX;
+    private Vector3 _lastAt;
+    private bool _hurryRead;
+    private float _hurry;
+    private long _lastNotch = -100, _lostSince = -1;
 
     public HumanPilot(int seed) => _random = new Random(seed * 7919 + 17);
 
@@ -53,11 +61,15 @@ public sealed class HumanPilot : IPilot
         PressWhatIsShown(frame, input);
         var runner = SceneObject.FindWithTag("Player");
         if (runner == null) return;
+        SpeedUp(frame, input);
         var now = _eyes.Look(engine, runner, frame);
         _seen.Enqueue(now);
         // Where the runner is on the road it sees at once; what stands ahead it takes in a quarter second later.
         _nowX = now.RunnerX;
         if (now.RunnerForward != _street || float.IsNaN(_lane)) { _street = now.RunnerForward; _lane = NearestLane(_nowX); }
+        // Sent back onto a lane by a hit, the player runs on from there.
+        else if (Vector3.Dot(now.RunnerAt - _lastAt, _street) < -1f) _lane = NearestLane(_nowX);
+        _lastAt = now.RunnerAt;
         if (frame % 30 == 0) _lag = ReactionFrames + _random.Next(0, 4);
         while (_seen.Count > 0 && _seen.Peek().Frame < frame - _lag)
             _seen.Dequeue();
@@ -71,21 +83,65 @@ public sealed class HumanPilot : IPilot
         _lane = float.NaN;
         _corners.Clear();
         _swiped.Clear();
+        _hurryRead = false;
+        _hurry = 0;
+        _lostSince = -1;
         if (_steering != null) input.Say(frame, "key-up " + _steering);
         _steering = null;
     }
 
-    // The start screen's play button, and the complete panel's next button, both answer Enter.
+    // The start screen's play button, the complete panel's next button and the game-over panel's
+    // "Try again" all answer Enter. The briefing is read before it is closed.
     private void PressWhatIsShown(long frame, PilotInput input)
     {
+        ReadBriefing();
         if (_scene.Since < 45 || frame - _lastPlay < 90) return;
         bool play = SceneObject.Find("PlayeButton") is { ActiveInScene: true };
         bool next = _scene.Since > 200 && SceneObject.Find("nextButton") is { ActiveInScene: true };
-        if (!play && !next) return;
+        bool again = SceneObject.Find("pnGameOver") is { ActiveInScene: true };
+        if (again && _lostSince < 0) _lostSince = frame;
+        if (!again) _lostSince = -1;
+        // A moment to take in the verdict, then another try.
+        again = again && frame - _lostSince > 60;
+        if (!play && !next && !again) return;
         // An early swing ends the first-run tutorial, as the hand on the sword asks.
         if (play && _scene.Since < 60) input.Say(frame, "key-tap F");
         input.Say(frame + 5, "key-tap Enter");
         _lastPlay = frame;
+    }
+
+    private void ReadBriefing()
+    {
+        if (_hurryRead || SceneObject.Find("txtMission") is not { ActiveInScene: true } words) return;
+        var text = words.GetComponent<Text>()?.Value ?? "";
+        if (text.Length == 0) return;
+        _hurryRead = true;
+        _hurry = HurryFor(text);
+    }
+
+    /// <summary>
+    /// Where on the speed slider (0 its slow end, 1 its fast end) a player pushes the handle after
+    /// reading <paramref name="briefing"/>: well up against seconds, past the middle against
+    /// minutes, not at all when time is no matter (0).
+    /// </summary>
+    public static float HurryFor(string briefing)
+    {
+        string b = briefing.ToLowerInvariant();
+        if (b.Contains("seconds") || b.Contains("dash")) return 0.8f;
+        if (b.Contains("clock") || b.Contains("minute") || b.Contains("in time") || b.Contains("faster")) return 0.6f;
+        return 0f;
+    }
+
+    // Once the run is on and the slider shows, + a notch every few frames until the handle is where
+    // the briefing asked (a new player's slider may start at its slow end).
+    private void SpeedUp(long frame, PilotInput input)
+    {
+        if (_hurry <= 0f || frame - _lastNotch < 6) return;
+        if (SceneObject.Find("SpeedSlider") is not { ActiveInScene: true } handle || handle.GetComponent<Slider>() is not { } slider) return;
+        if (StoppingPanel.AnyUp() || slider.MaxValue <= slider.MinValue) return;
+        if ((slider.Value - slider.MinValue) / (slider.MaxValue - slider.MinValue) >= _hurry - 0.01f) return;
+        input.Say(frame, "key-tap Equal");
+        _lastNotch = frame;
     }
 
     private void React(Sight view, Transform runner, long frame, PilotInput input)
@@ -93,12 +149,17 @@ public sealed class HumanPilot : IPilot
         float lagSeconds = (frame - view.Frame) / 60f;
         float travelled = Vector3.Dot(runner.Position - view.RunnerAt, view.RunnerForward);
         // What the player expects now: the view moved on by the runner's way since.
-        float shift = Math.Clamp(travelled, 0f, 12f * lagSeconds + 1f);
+        // Thrown back by a hit, the runner is behind where the view was taken: what was close is further off again.
+        float shift = Math.Clamp(travelled, -30f, 30f * lagSeconds + 1f);
         // Standing (knocked back, resting after a hit): a zombie already in reach gets the sword too.
         bool standing = travelled < 2f * lagSeconds;
+        // The distances below suit the default speed; at another the player times by how soon a
+        // thing arrives, so they stretch or shrink with the pace it sees the runner go.
+        float pace = travelled > 0f && lagSeconds > 0f ? Math.Clamp(travelled / lagSeconds / DefaultPace, 0.5f, 2f) : 1f;
         bool blocked = false;
         float x = view.RunnerX;
         float? soldierLane = null;
+        float soldierNear = float.MaxValue, soldierAt = 0f;
         foreach (var s in view.Things)
         {
             float near = s.MinZ - shift, far = s.MaxZ - shift;
@@ -111,25 +172,25 @@ public sealed class HumanPilot : IPilot
                         _corners[s.Id] = (s.World + s.Ahead * 10f, s.Ahead, s.Kind == SeenKind.CornerLeft, SwipeShort + (float)(_random.NextDouble() - 0.5) * 1.2f);
                     break;
                 case SeenKind.Soldier:
-                    // Into the soldier's lane while there is time to get there and nothing stands in it.
-                    if (near is > 4f and < 30f && !WalledBefore(view, shift, NearestLane((s.MinX + s.MaxX) / 2f), near)) soldierLane = NearestLane((s.MinX + s.MaxX) / 2f);
+                    // The nearest soldier still ahead is the one to get: a further one waits its turn.
+                    if (far > -0.5f && near < 30f && near < soldierNear) { soldierNear = near; soldierAt = (s.MinX + s.MaxX) / 2f; }
                     goto case SeenKind.Zombie;
                 case SeenKind.Zombie:
-                    if (far > -0.5f && near < AttackNear && (near > AttackFar || standing) && MathF.Abs((s.MinX + s.MaxX) / 2f - x) < AttackSide && frame - _lastAttack > AttackEvery)
+                    if (far > -0.5f && near < AttackNear * pace && (near > AttackFar * pace || standing) && MathF.Abs((s.MinX + s.MaxX) / 2f - x) < AttackSide && frame - _lastAttack > AttackEvery)
                     {
                         input.Say(frame, "key-tap F");
                         _lastAttack = frame;
                     }
                     break;
                 case SeenKind.LowObstacle when inLane:
-                    if (near is > 1f and < 3.6f && frame - _lastJump > 40 && !view.Airborne)
+                    if (near > 1f * pace && near < 3.6f * pace && frame - _lastJump > 40 && !view.Airborne)
                     {
                         input.Say(frame, "key-tap Up");
                         _lastJump = frame;
                     }
                     break;
                 case SeenKind.HighObstacle when inLane:
-                    if (near is > 0f and < 3f && frame - _lastSlide > 50)
+                    if (near > 0f && near < 3f * pace && frame - _lastSlide > 50)
                     {
                         input.Say(frame, "key-tap Down");
                         _lastSlide = frame;
@@ -138,6 +199,8 @@ public sealed class HumanPilot : IPilot
             }
             if (s.Kind == SeenKind.Wall && far > 0f && near < 14f && InLane(s, _lane)) blocked = true;
         }
+        // Into its lane while there is time to get there and nothing stands in it; once close, the lane is kept.
+        if (soldierNear is > 4f and < 30f && !WalledBefore(view, shift, NearestLane(soldierAt), soldierNear)) soldierLane = NearestLane(soldierAt);
         if (soldierLane is { } go && !blocked) _lane = go;
         if (blocked) _lane = FreeLane(view, shift, _lane);
         Steer(frame, input);

@@ -10,7 +10,7 @@ public sealed class HealthWatch
 
     /// <summary>Told of each hit: frame, runner, and what was nearest to it.</summary>
     public Action<SoakFrame, string>? OnHit { get; set; }
-    private bool _dead, _finished;
+    private bool _dead, _finished, _lost;
     private int? _level;
 
     public void Count(SoakFrame frame, CaseTally tally)
@@ -18,7 +18,7 @@ public sealed class HealthWatch
         if (frame.SceneChanged)
         {
             _health = float.NaN;
-            _dead = _finished = false;
+            _dead = _finished = _lost = false;
             _level = LevelOf(frame);
         }
         if (!frame.HasRunner || _level == null) return;
@@ -38,14 +38,21 @@ public sealed class HealthWatch
             tally.Deaths++;
             here.Deaths++;
         }
-        if (frame.Flow is { isCompleted: true } && !_finished)
+        // A lost mission ends the try as a death does; reaching the line after it is no finish.
+        if (frame.Flow is { isOver: true, isCompleted: false } && !_lost && !_finished)
+        {
+            _lost = true;
+            tally.Losses++;
+            here.Losses++;
+        }
+        if (frame.Flow is { isCompleted: true } && !_finished && !_lost)
         {
             _finished = true;
             here.Finishes++;
-            if (here.Finishes == 1) { here.DeathsBeforeFinish = here.Deaths; here.HealthAtFinish = health; }
+            if (here.Finishes == 1) { here.FailedTriesBeforeFinish = here.Deaths + here.Losses; here.HealthAtFinish = health; }
             if (tally.Finishes++ == 0)
             {
-                tally.DeathsBeforeFinish = tally.Deaths;
+                tally.FailedTriesBeforeFinish = tally.Deaths + tally.Losses;
                 tally.FirstFinishAt = frame.FrameTime;
             }
         }

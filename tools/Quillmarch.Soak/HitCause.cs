@@ -71,17 +71,43 @@ public static class HitCause
     {
         var o = t.SceneObject;
         if (!o.ActiveInScene) return;
-        bool drawn = o.GetComponent<MeshRenderer>() is { IsActiveAndEnabled: true } || o.GetComponent<ParticleEffect>() is { IsActiveAndEnabled: true };
+        var mesh = o.GetComponent<MeshRenderer>();
+        bool drawn = mesh is { IsActiveAndEnabled: true } || o.GetComponent<ParticleEffect>() is { IsActiveAndEnabled: true };
         if (drawn)
         {
-            var p = t.Position;
-            var scale = t.LossyScale;
-            // A primitive part reaches half its size from its middle.
-            float half = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) / 2f;
-            float d = MathF.Max(0f, new Vector2(p.X - at.X, p.Z - at.Z).Length() - half);
+            float d = mesh is { IsActiveAndEnabled: true, Primitive: PrimitiveShape.Cube, MeshId: null } ? BoxDistance(t, at) : RoundDistance(t, at);
             if (d < best) best = d;
         }
         foreach (var child in t.Children) Walk(child, at, ref best);
+    }
+
+    // A box is measured to its nearest face across the ground: a long house front is near all along
+    // its length, not only by its middle.
+    private static float BoxDistance(Transform t, Vector3 at)
+    {
+        var local = Vector3.Transform(at - t.Position, Quaternion.Inverse(t.Rotation));
+        var scale = Vector3.Abs(t.LossyScale);
+        float dx = MathF.Max(0f, MathF.Abs(local.X) - scale.X / 2f), dz = MathF.Max(0f, MathF.Abs(local.Z) - scale.Z / 2f);
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    /// <summary>The point of a box part nearest <paramref name="at"/> across the ground, at the part's own height.</summary>
+    public static Vector3 NearestDrawnPoint(Transform t, Vector3 at)
+    {
+        var turn = t.Rotation;
+        var local = Vector3.Transform(at - t.Position, Quaternion.Inverse(turn));
+        var half = Vector3.Abs(t.LossyScale) / 2f;
+        local = new Vector3(Math.Clamp(local.X, -half.X, half.X), 0f, Math.Clamp(local.Z, -half.Z, half.Z));
+        return t.Position + Vector3.Transform(local, turn);
+    }
+
+    // Anything else reaches about half its size from its middle.
+    private static float RoundDistance(Transform t, Vector3 at)
+    {
+        var p = t.Position;
+        var scale = t.LossyScale;
+        float half = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) / 2f;
+        return MathF.Max(0f, new Vector2(p.X - at.X, p.Z - at.Z).Length() - half);
     }
 
     public static string Describe(SceneObject o) => o.Parent != null ? $"{o.Parent.Name}/{o.Name} [{o.Tag}]" : $"{o.Name} [{o.Tag}]";

@@ -23,6 +23,9 @@ public sealed class PerfectSearch
     private static readonly float[] Lanes = [-2.5f, -1.25f, 0f, 1.25f, 2.5f];
     private static readonly int[] JumpBefore = [10, 20, 35], SlideBefore = [10, 25], SwingBefore = [15, 35];
 
+    public const string LostMission = "the mission lost";
+    private const int LossWeight = 3;
+
     // Trials run on a runner of their own: their breaches and hits are not the soak's.
     private readonly SoakRunner _runner = new(outDir: null);
     private readonly int _maxTrials;
@@ -77,8 +80,16 @@ public sealed class PerfectSearch
     private (CaseTally Tally, List<TakenHit> Hits) Trial(SoakCase c, List<PilotTweak> tweaks, long stopAfter, int beat)
     {
         var hits = new List<TakenHit>();
+        int losses = 0;
         _runner.OnHit = (f, cause) => hits.Add(new TakenHit(f.Frame, cause));
-        _runner.StopWhen = (_, f) => f > stopAfter || hits.Count(h => h.Frame <= stopAfter) >= beat;
+        _runner.StopWhen = (t, f) =>
+        {
+            // A lost mission is searched round like a hit, and weighs as much as a few: a play
+            // that trades it for a hit or two is the better one.
+            for (; losses < t.Losses; losses++)
+                for (int i = 0; i < LossWeight; i++) hits.Add(new TakenHit(f, LostMission));
+            return f > stopAfter || hits.Count(h => h.Frame <= stopAfter) >= beat;
+        };
         try
         {
             var tally = _runner.Play(c with { StopAtFinish = true }, PerfectPilot.Create(tweaks));

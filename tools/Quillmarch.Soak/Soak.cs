@@ -61,7 +61,7 @@ public sealed class Soak
         var tally = _runner.Play(c with { StopAtFinish = true }, PerfectPilot.Create(found.Tweaks));
         Perfect.Add(found with { Tally = tally });
         _out.WriteLine(FormattableString.Invariant($"  perfect {c.LevelName} seed {c.Seed}: {found.Trials} plays, {watch.Elapsed.TotalSeconds:0} s; kept {found.Tweaks.Count} changes; hits: ") +
-                       (found.Hits.Count == 0 ? "none" : string.Join("; ", found.Hits.Select(h => FormattableString.Invariant($"{h.Frame / 60.0:0.0} s {h.Cause}")))));
+                       (found.Hits.Count == 0 ? "none" : string.Join("; ", found.Hits.Distinct().Select(h => FormattableString.Invariant($"{h.Frame / 60.0:0.0} s {h.Cause}")))));
         return tally;
     }
 
@@ -72,7 +72,7 @@ public sealed class Soak
     private static string CaseLine(CaseTally t) =>
         string.Create(CultureInfo.InvariantCulture,
             $"case {t.Case.LevelName,-9} {Lower(t.Case.Way),-10} seed {t.Case.Seed}: {t.Frames} frames, {t.GameSeconds:0} s game time, {t.PlaySeconds:0} s played, " +
-            $"{t.Hits} hits, {t.Deaths} deaths, {t.Finishes} finishes, {t.Breaches.Count} breaches, {t.HarnessRestarts} reloads by the soak, {t.Frames / Math.Max(t.WallSeconds, 1e-3):0} frames/s") +
+            $"{t.Hits} hits, {t.Deaths} deaths, {t.Losses} losses, {t.Finishes} finishes, {t.Breaches.Count} breaches, {t.HarnessRestarts} reloads by the soak, {t.Frames / Math.Max(t.WallSeconds, 1e-3):0} frames/s") +
             (t.Case.FollowsFlow ? $"; went {string.Join(" > ", t.Scenes)}{(t.Quit ? ", quit" : "")}" : "");
 
     private void Summary()
@@ -133,7 +133,7 @@ public sealed class Soak
             }
             var human = Cases.Where(t => t.Case.Way == Way.Human && t.Case.Level == level).Select(t => t.ByLevel.GetValueOrDefault(level)).OfType<LevelTally>().ToList();
             if (human.Count > 0)
-                cells.Add(FormattableString.Invariant($"human {human.Count(h => h.DeathsBeforeFinish is >= 0 and <= 2)}/{human.Count} {Rate(human):0.0}/min"));
+                cells.Add(FormattableString.Invariant($"human {human.Count(h => h.FailedTriesBeforeFinish is >= 0 and <= 2)}/{human.Count} {Rate(human):0.0}/min"));
             var recorder = Cases.Where(t => t.Case.Way == Way.Recorder && t.Case.Level == level).Select(t => t.ByLevel.GetValueOrDefault(level)).OfType<LevelTally>().ToList();
             if (recorder.Count > 0)
                 cells.Add(FormattableString.Invariant($"recorder {Rate(recorder):0.0}/min {recorder.Count(r => r.Finishes > 0)}/{recorder.Count}f"));
@@ -167,13 +167,13 @@ public sealed class Soak
     {
         if (Trials.Count == 0) return;
         int finished = Trials.Count(t => t.Finishes > 0);
-        int firstTry = Trials.Count(t => t.DeathsBeforeFinish == 0);
+        int firstTry = Trials.Count(t => t.FailedTriesBeforeFinish == 0);
         _out.WriteLine();
         _out.WriteLine($"human pilot on level 1: finished {finished} of {Trials.Count} seeds within 300 s, {firstTry} on the first try");
         foreach (var t in Trials)
         {
             var outcome = t.Finishes > 0
-                ? FormattableString.Invariant($"finished at {t.FirstFinishAt:0} s after {t.DeathsBeforeFinish} deaths")
+                ? FormattableString.Invariant($"finished at {t.FirstFinishAt:0} s after {t.FailedTriesBeforeFinish} failed tries")
                 : FormattableString.Invariant($"not finished in {t.Frames / 60.0:0} s");
             _out.WriteLine(FormattableString.Invariant(
                 $"  seed {t.Case.Seed}: {outcome}, {t.Hits} hits, {t.Deaths} deaths, {t.HitsPerMinute:0.0} hits/min, {t.Breaches.Count} breaches"));

@@ -45,8 +45,10 @@ public sealed class CaseTally
     public int Hits { get; set; }
     public int Deaths { get; set; }
     public int Finishes { get; set; }
-    /// <summary>Deaths before the first finish, −1 without a finish: 0 is a finish on the first try.</summary>
-    public int DeathsBeforeFinish { get; set; } = -1;
+    /// <summary>Lost missions (the game-over panel up without a death).</summary>
+    public int Losses { get; set; }
+    /// <summary>Tries ended by a death or a lost mission before the first finish, −1 without a finish: 0 is a finish on the first try.</summary>
+    public int FailedTriesBeforeFinish { get; set; } = -1;
     /// <summary>Seconds of frame time to the first finish.</summary>
     public double FirstFinishAt { get; set; }
     public double WallSeconds { get; set; }
@@ -74,8 +76,9 @@ public sealed class LevelTally
     public int Deaths { get; set; }
     public int Finishes { get; set; }
     public double PlaySeconds { get; set; }
-    /// <summary>Deaths on this level before its first finish (−1 without one): 2 or fewer is a finish within three tries.</summary>
-    public int DeathsBeforeFinish { get; set; } = -1;
+    public int Losses { get; set; }
+    /// <summary>Tries on this level ended by a death or a lost mission before its first finish (−1 without one): 2 or fewer is a finish within three tries.</summary>
+    public int FailedTriesBeforeFinish { get; set; } = -1;
     /// <summary>The runner's health as it crossed the line the first time.</summary>
     public float HealthAtFinish { get; set; }
 }

@@ -116,6 +116,36 @@ public class SoakInvariantTests
         Assert.True(StoredSettings.GetInt(Constants.CoinsKey) < 500, "the purchase spent coins");
     }
 
+    // A house the game names as the cause: its long front stood beside the runner all along, though
+    // its middle is far ahead and to the side, so the hit was in plain sight.
+    [Fact]
+    public void A_named_house_front_seen_beside_the_runner_is_a_visible_cause()
+    {
+        var tally = new SoakRunner(outDir: null).Play(new SoakCase(1, Way.Unattended, 1, 5), new FaultPilot(60, (_, f) =>
+        {
+            var house = SceneObject.Find("Long house") ?? Hazard("Long house", Vector3.Zero, drawn: true, tag: "Right Building");
+            var runner = Runner.Transform;
+            var right = Vector3.Normalize(Vector3.Cross(runner.Forward, Vector3.UnitY)) * -1f;
+            house.Transform.Position = runner.Position + runner.Forward * 14f + right * 6f;
+            house.Transform.Rotation = runner.Rotation;
+            house.Transform.LocalScale = new Vector3(10f, 6f, 40f);
+            if (f == 120) HitBy(house);
+        }));
+        Assert.DoesNotContain(tally.Breaches, b => b.Invariant == "cause-visible");
+        Assert.True(tally.Hits > 0, "the house's hit was taken");
+    }
+
+    // Level 5 is a hunt: a runner left to itself runs past its first soldier and loses the mission,
+    // which ends the try as a death would; the line reached after it is no finish.
+    [Fact]
+    public void A_lost_mission_is_a_failed_try_and_no_finish()
+    {
+        var tally = new SoakRunner(outDir: null).Play(new SoakCase(5, Way.Unattended, 1, 30));
+        Assert.True(tally.Losses >= 1, $"{tally.Losses} losses in {tally.PlaySeconds} s");
+        Assert.Equal(0, tally.Finishes);
+        Assert.Equal(-1, tally.ByLevel[5].FailedTriesBeforeFinish);
+    }
+
     [Fact]
     public void The_recorders_pilot_finishes_level_1_with_no_breach()
     {

@@ -54,7 +54,7 @@ public class SoakShortFormTests
         {
             HumanTrials = 10, Levels = [], Screens = [], OutDir = Path.Combine(Path.GetTempPath(), "quillmarch-soak-ci"),
         });
-        int finished = soak.Trials.Count(t => t.DeathsBeforeFinish is >= 0 and <= 2);
+        int finished = soak.Trials.Count(t => t.FailedTriesBeforeFinish is >= 0 and <= 2);
         Assert.True(finished >= 9, $"finished {finished} of 10 within three tries");
     }
 

@@ -9,7 +9,8 @@ namespace Quillmarch.Soak.Invariants;
 /// Every hit comes from something the player could see coming: its cause (<see cref="HitCause"/>)
 /// is drawn where it hit (a drawn part within <see cref="DrawnReach"/> of the runner) and was on
 /// the screen, in front of the camera, for the <see cref="SeenFrames"/> frames before. A cannon's
-/// burst counts as seen when its ball was. Houses are left out: the runner steers into them.
+/// burst counts as seen when its ball was. A house counts only when the game names it: its front
+/// nearest the runner is what must have been on screen.
 /// </summary>
 public sealed class CauseVisible : Invariant
 {
@@ -112,7 +113,7 @@ public sealed class CauseVisible : Invariant
             _listedAt = frame.Frame;
             _watched.Clear();
             foreach (var o in frame.Scene!.AllObjects)
-                if (o.ActiveInScene && HitCause.IsHazard(o) && HitCause.Body(o) == o && Vector3.Distance(o.Transform.Position, at) < WatchReach)
+                if (o.ActiveInScene && (HitCause.IsHazard(o) && HitCause.Body(o) == o || IsHouse(o)) && HitCause.DrawnDistance(o, at) < WatchReach)
                     _watched.Add(o);
         }
         _gone.Clear();
@@ -121,7 +122,7 @@ public sealed class CauseVisible : Invariant
         foreach (var key in _gone) { _seenSince.Remove(key); _lastDrawn.Remove(key); }
         foreach (var o in _watched)
         {
-            if (o.IsAlive && o.ActiveInScene && OnScreen(camera, o) && HitCause.DrawnDistance(o, o.Transform.Position) < float.PositiveInfinity)
+            if (o.IsAlive && o.ActiveInScene && OnScreen(camera, o, at) && HitCause.DrawnDistance(o, o.Transform.Position) < float.PositiveInfinity)
             {
                 _seenSince.TryAdd(o, frame.Frame);
                 _lastDrawn[o] = o.Transform.Position;
@@ -131,9 +132,13 @@ public sealed class CauseVisible : Invariant
         }
     }
 
-    private static bool OnScreen(Camera camera, SceneObject o)
+    // A house the game names is judged too: its front beside the runner, not its far-off middle, is what shows.
+    private static bool IsHouse(SceneObject o) => o.Tag is "Left Building" or "Right Building";
+
+    private static bool OnScreen(Camera camera, SceneObject o, Vector3 runner)
     {
-        var p = camera.WorldToScreenPoint(o.Transform.Position + Vector3.UnitY * 0.5f);
+        var point = IsHouse(o) ? HitCause.NearestDrawnPoint(o.Transform, runner) : o.Transform.Position;
+        var p = camera.WorldToScreenPoint(point + Vector3.UnitY * 0.5f);
         return p.Z > camera.NearClip && p.X >= 0 && p.X <= Screen.Width && p.Y >= 0 && p.Y <= Screen.Height;
     }
 }
