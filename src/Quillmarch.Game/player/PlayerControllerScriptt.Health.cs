@@ -258,7 +258,7 @@ public sealed partial class PlayerControllerScriptt
         speed = 0f;
         BeginSetBack();
         BackOnTheRoad(SingleRespawnBack);
-        OntoALane();
+        OntoALaneWithRoom();
         // Switched off, the runner leaves its volumes without a word: a turn permission or a kerb it
         // had is void, and a volume it comes back inside tells it again.
         GameManager.Instance.CanSwipe = false;

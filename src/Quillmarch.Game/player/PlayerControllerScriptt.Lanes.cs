@@ -102,10 +102,11 @@ public sealed partial class PlayerControllerScriptt
     /// standing in it just ahead of where the runner lands), and after a second send-back in a row
     /// one the group that sent it back leaves open.
     /// </summary>
-    private void OntoALane()
+    /// <returns>False when every lane is taken just ahead of the landing: the runner is left on the nearest.</returns>
+    private bool OntoALane()
     {
         var heading = RunHeading();
-        if (!RoadLanes.TryCentreLine(Transform.Position, heading, out var centre)) return;
+        if (!RoadLanes.TryCentreLine(Transform.Position, heading, out var centre)) return true;
         var across = RoadLanes.Across(heading);
         float offset = Vector3.Dot(Transform.Position - centre, across);
         int lane = RoadLanes.Nearest(offset);
@@ -119,9 +120,19 @@ public sealed partial class PlayerControllerScriptt
             AddSpans(_sendBackGroup.GetComponentsInChildren<Collider>(), centre, heading, across, -1f, GroupReach, _groupSpans);
         _groupSpans.AddRange(_landingSpans);
         // Room to run from first; the group's open lane too where one has both.
-        if (!RoadLanes.TryOpenNearest(lane, _groupSpans, clearance, out int open))
-            RoadLanes.TryOpenNearest(lane, _landingSpans, clearance, out open);
+        bool room = RoadLanes.TryOpenNearest(lane, _groupSpans, clearance, out int open)
+                    || RoadLanes.TryOpenNearest(lane, _landingSpans, clearance, out open);
         Transform.Position += across * (open * RoadLanes.Spacing - offset);
+        return room;
+    }
+
+    /// <summary>
+    /// Onto a lane with room to run from; where every lane just ahead is taken (a bar across the
+    /// road right behind the thing it hit), a little further back along the road, a few times at most.
+    /// </summary>
+    private void OntoALaneWithRoom()
+    {
+        for (int tries = 0; !OntoALane() && tries < 3; tries++) BackOnTheRoad(LandingBehind + LandingRoom);
     }
 
     /// <summary>The lateral spans, from the centre line, of what takes room in a lane between <paramref name="near"/> and <paramref name="far"/> ahead.</summary>

@@ -299,18 +299,27 @@ public class RunnerRoadTests
 
     // A send-back lands where the runner can run from: not against a crate that stands in the
     // nearest lane just behind the one it hit.
-    [Fact]
-    public void ASendBackLandsInALaneWithRoomToRunNotAgainstWhatStandsThere()
+    // What stands just behind the thing the runner hit: in the nearest lane only (it lands beside
+    // it), or across the whole road (it lands further back, with room before it).
+    [Theory]
+    [InlineData("0", false)]
+    [InlineData("-1,0,1", true)]
+    public void ASendBackLandsWithRoomToRunNotAgainstWhatStandsThere(string behindLanes, bool further)
     {
         var rig = new RunnerRig();
         Crates(rig, "Crates", "0");
-        var behind = Crates(rig, "Behind", "0", ahead: -6f);
+        var behind = Crates(rig, "Behind", behindLanes, ahead: -6f);
         int frames = 0;
         while (rig.Runner.RemainingHealthPoints > 9f && frames++ < 120) rig.Step();
         Assert.Equal(9f, rig.Runner.RemainingHealthPoints);
+        float room = behind.Transform.Position.Z - rig.Body.Position.Z;
+        if (further)
+        {
+            Assert.True(room > 7f, $"landed {room} short of the wall");
+            return;
+        }
         Assert.Equal(2.5f, MathF.Abs(rig.Body.Position.X), 3);
-        Assert.InRange(behind.Transform.Position.Z - rig.Body.Position.Z, -1.5f, 7f);
-
+        Assert.InRange(room, -1.5f, 7f);
         rig.Seconds(4f);
         Assert.Equal(9f, rig.Runner.RemainingHealthPoints);
     }
