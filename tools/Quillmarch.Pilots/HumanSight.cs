@@ -114,12 +114,16 @@ public sealed class HumanSight
         _listedAt = frame;
         _candidates.Clear();
         if (_scene == null) return;
+        // With no weapon button on screen (a level that takes the sword away) every zombie is a wall too.
+        bool armed = false;
+        foreach (var o in _scene.AllObjects)
+            if (o.Name is "AttackButton" or "BtnAttack" && o.ActiveInScene) armed = true;
         foreach (var o in _scene.AllObjects)
         {
             if (!o.ActiveInScene) continue;
             // A boss or the devil shrugs off the sword, and a bomber blasts whoever comes near: walls.
             if (o.Tag == "Fat Zombie" || o.Tag == "Zombie" && o.GetComponent<BlastEffect>() != null) _candidates.Add((o, SeenKind.Wall));
-            else if (o.Tag == "Zombie") _candidates.Add((o, SeenKind.Zombie));
+            else if (o.Tag == "Zombie") _candidates.Add((o, armed ? SeenKind.Zombie : SeenKind.Wall));
             // A hunt's soldiers stand out in their own colours: the ones to smash.
             else if (o.Tag == Quillmarch.Game.Level.MissionAI.SoldierTag) _candidates.Add((o, SeenKind.Soldier));
             else if (o.Tag is "Left Boundary" or "Right Boundary") _candidates.Add((o, Kerb));
