@@ -114,10 +114,16 @@ public sealed class HumanSight
         _listedAt = frame;
         _candidates.Clear();
         if (_scene == null) return;
-        // With no weapon button on screen (a level that takes the sword away) every zombie is a wall too.
-        bool armed = false;
+        // With the weapon button put away (a level that takes the sword away) every zombie is a wall
+        // too; a road with no run's buttons at all is taken as armed.
+        bool buttons = false, armed = false;
         foreach (var o in _scene.AllObjects)
-            if (o.Name is "AttackButton" or "BtnAttack" && o.ActiveInScene) armed = true;
+            if (o.Name is "AttackButton" or "BtnAttack")
+            {
+                buttons = true;
+                armed |= o.ActiveInScene;
+            }
+        armed |= !buttons;
         foreach (var o in _scene.AllObjects)
         {
             if (!o.ActiveInScene) continue;
