@@ -30,6 +30,7 @@ public sealed partial class PlayerControllerScriptt
     [NotCloned] private readonly List<(float Left, float Right)> _groupSpans = new();
     [NotCloned] private readonly List<(float Left, float Right)> _landingSpans = new();
     [NotCloned] private readonly List<Collider> _nearLanding = new();
+    [NotCloned] private readonly List<Collider> _groupColliders = new();
     // A lane to land in is clear from a little behind the runner to this far ahead: the rest and a
     // reaction's worth of running before the first thing in it (units along the road).
     private const float LandingBehind = 1.5f, LandingRoom = 7f;
@@ -117,7 +118,10 @@ public sealed partial class PlayerControllerScriptt
         AddSpans(_nearLanding, centre, heading, across, -LandingBehind, LandingRoom, _landingSpans);
         _groupSpans.Clear();
         if (_sendBacksInARow >= 2 && _sendBackGroup is { IsAlive: true })
-            AddSpans(_sendBackGroup.GetComponentsInChildren<Collider>(), centre, heading, across, -1f, GroupReach, _groupSpans);
+        {
+            _sendBackGroup.GetComponentsInChildren(_groupColliders);
+            AddSpans(_groupColliders, centre, heading, across, -1f, GroupReach, _groupSpans);
+        }
         _groupSpans.AddRange(_landingSpans);
         // Room to run from first; the group's open lane too where one has both.
         bool room = RoadLanes.TryOpenNearest(lane, _groupSpans, clearance, out int open)
@@ -136,7 +140,7 @@ public sealed partial class PlayerControllerScriptt
     }
 
     /// <summary>The lateral spans, from the centre line, of what takes room in a lane between <paramref name="near"/> and <paramref name="far"/> ahead.</summary>
-    private void AddSpans(IEnumerable<Collider> colliders, Vector3 centre, Vector3 heading, Vector3 across, float near, float far, List<(float Left, float Right)> spans)
+    private void AddSpans(List<Collider> colliders, Vector3 centre, Vector3 heading, Vector3 across, float near, float far, List<(float Left, float Right)> spans)
     {
         foreach (var c in colliders)
         {

@@ -20,6 +20,7 @@ public sealed partial class PlayerControllerScriptt
     [NotCloned] private bool _heldAfterSetBack;
     [NotCloned] private float _graceEndsAt = float.NegativeInfinity;
     [NotCloned] private readonly List<MeshRenderer> _blinkedOff = new();
+    [NotCloned] private readonly List<MeshRenderer> _bodyParts = new();
     [NotCloned] private bool _blinkHidden;
 
     /// <summary>Held still by a send-back or knock-back, or in the short grace after it: nothing living hurts the runner then.</summary>
@@ -60,7 +61,8 @@ public sealed partial class PlayerControllerScriptt
         _blinkHidden = hide;
         if (hide)
         {
-            foreach (var r in SceneObject.GetComponentsInChildren<MeshRenderer>())
+            SceneObject.GetComponentsInChildren(_bodyParts);
+            foreach (var r in _bodyParts)
             {
                 if (!r.Enabled) continue;
                 r.Enabled = false;

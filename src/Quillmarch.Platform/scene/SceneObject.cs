@@ -152,6 +152,13 @@ public sealed class SceneObject
         return list;
     }
 
+    /// <summary>The same into <paramref name="results"/>, cleared first: for callers that look often and keep one list.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !_activeSelf) return;
