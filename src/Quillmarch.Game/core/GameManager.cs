@@ -34,6 +34,18 @@ public sealed class GameManager : Component
     /// <summary>The run record, made on first use and kept across scene loads.</summary>
     public static GameManager Instance => instance ??= new GameManager();
 
+    /// <summary>
+    /// Whether the run is on. The play button marks it on the scene's own component and the shared
+    /// record hears of it only in some flows, so both are asked; <paramref name="sceneManager"/> is
+    /// the caller's hold on the scene's component, found again when it is gone.
+    /// </summary>
+    public static bool RunStarted(ref GameManager? sceneManager)
+    {
+        if (Instance.IsGameStarted) return true;
+        if (!sceneManager.IsLive()) sceneManager = SceneObject.FindComponent<GameManager>();
+        return sceneManager != null && sceneManager.IsGameStarted;
+    }
+
     /// <summary>Forget the run record (a new application run, as in a test).</summary>
     internal static void ResetShared() => instance = null;
 

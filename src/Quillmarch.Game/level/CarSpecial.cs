@@ -41,12 +41,5 @@ public sealed class CarSpecial : Component
         runner.PickHoverBoard();
     }
 
-    // The play button starts the run on the level's own game manager; the shared record hears of it
-    // only in some flows, so both are asked.
-    private bool RunStarted()
-    {
-        if (GameManager.Instance.IsGameStarted) return true;
-        if (!_sceneManager.IsLive()) _sceneManager = SceneObject.FindComponent<GameManager>();
-        return _sceneManager != null && _sceneManager.IsGameStarted;
-    }
+    private bool RunStarted() => GameManager.RunStarted(ref _sceneManager);
 }

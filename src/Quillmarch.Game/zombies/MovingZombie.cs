@@ -186,15 +186,5 @@ public sealed class MovingZombie : Component
         return length > 1e-6f ? v / length : Vector3.Zero;
     }
 
-    /// <summary>
-    /// The play button marks the run as started on the scene's run-state component, never on the
-    /// shared record, so both are asked; the shared record keeps its own meaning.
-    /// </summary>
-    private bool RunStarted()
-    {
-        if (GameManager.Instance.IsGameStarted) return true;
-        if (!_sceneManager.IsLive())
-            _sceneManager = SceneObject.FindComponent<GameManager>();
-        return _sceneManager != null && _sceneManager.IsGameStarted;
-    }
+    private bool RunStarted() => GameManager.RunStarted(ref _sceneManager);
 }
