@@ -1,4 +1,5 @@
 using Quillmarch.Game.Content.Scenes;
+using Quillmarch.Game.Frontend;
 using Quillmarch.Platform.Scene;
 
 namespace Quillmarch.Game.Content;
@@ -22,5 +23,7 @@ public static class GameScenes
         CarShopScene.Register(scenes);
         ProfileScene.Register(scenes);
         EnemyYardScene.Register(scenes);
+        // Each road played is a run with its own random stream, whatever the menus drew before it.
+        scenes.MarkRuns(GamePlayScene.Name, InfiniteRunScene.Name, SceneFlow.StraightPathsLevel, SceneFlow.RotatedPathsLevel);
     }
 }

@@ -25,4 +25,6 @@ public sealed class SessionOptions
     public bool Verbose { get; set; }
     /// <summary>Switch on the test keys that try an enemy or a shot out by hand (off in play).</summary>
     public bool DeveloperKeys { get; set; }
+    /// <summary>Play as if it were this day (<c>--date</c>, also set by <c>--daily</c>); null is the real date.</summary>
+    public DateOnly? Date { get; set; }
 }

@@ -94,6 +94,7 @@ public sealed class SessionRunner
         // Error lines reach the terminal only when asked for: a normal run writes its lines to the log.
         Log.EchoErrors = _options.Verbose || Environment.GetEnvironmentVariable("QUILLMARCH_LOG") == "1";
         engine.DeveloperKeys = _options.DeveloperKeys;
+        engine.FixedDate = _options.Date;
         using var stopOnSignal = StopOnSignals();
 
         engine.LoadScene(StartScene!);
