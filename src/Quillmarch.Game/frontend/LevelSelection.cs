@@ -140,6 +140,7 @@ public sealed class LevelSelection : Component
     public void btn_FreeRun()
     {
         InfinityRun = true;
+        Daily.DailyRun.Clear();
         SceneFlow.Load(SceneFlow.LoadingScene, "level selection");
     }
 

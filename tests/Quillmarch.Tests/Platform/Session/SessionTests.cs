@@ -45,6 +45,9 @@ public class SessionTests : IDisposable
     [InlineData("--fps", "-1", "--fps")]
     [InlineData("--fps", "fast", "--fps")]
     [InlineData("--wat", "", "'--wat'")]
+    [InlineData("--date", "2027-02-30", "--date")]
+    [InlineData("--daily", "02/01/2027", "--daily")]
+    [InlineData("--daily", "", "--daily")]
     public void A_bad_option_is_one_clear_error(string option, string value, string named)
     {
         var args = value == "" ? new[] { option } : new[] { option, value };
@@ -61,6 +64,19 @@ public class SessionTests : IDisposable
         Assert.True(CommandLine.TryParse(["--screenshot", "x.png@30", "--frames", "30", "--verbose", "--fps", "0"], out var options, out _));
         Assert.True(options.Verbose);
         Assert.Equal(0, options.Fps);
+    }
+
+    [Fact]
+    public void Daily_starts_the_daily_run_on_its_date_and_refuses_another_scene_or_date()
+    {
+        Assert.True(CommandLine.TryParse(["--daily", "2027-01-02", "--headless"], out var o, out _));
+        Assert.Equal(CommandLine.DailyRunScene, o.Scene);
+        Assert.Equal(new DateOnly(2027, 1, 2), o.Date);
+        Assert.False(CommandLine.TryParse(["--scene", "GamePlay", "--daily", "2027-01-02"], out _, out var error));
+        Assert.Contains("--scene GamePlay", error);
+        Assert.False(CommandLine.TryParse(["--date", "2027-01-03", "--daily", "2027-01-02"], out _, out error));
+        Assert.Contains("2027-01-03", error);
+        Assert.Contains("--date", CommandLine.Usage);
     }
 
     [Fact]
