@@ -43,6 +43,7 @@ public static class InfiniteRunScene
         var runner = RunCrew.RunnerWithCamera(track.RunnerStart, 0f, swipes);
         RunCrew.Wire(hud, runner);
         EndlessReadouts.Build(hud);
+        if (daily is { } played) DailyGhost.Build(hud, runner, played);
         // The endless road teaches only while the player keeps tutorials on.
         HintBanner.Build(hud.Root, runner, track.Hints);
     }
