@@ -18,6 +18,8 @@ public static class DailyBests
     /// <summary>Days the table keeps, counted back from the newest.</summary>
     public const int KeptDays = 60;
 
+    private static object? _reportedIn;
+
     private static string? PathOf() => GhostStore.Folder is { } folder ? Path.Combine(folder, FileName) : null;
 
     /// <summary>Every day's best in the table; empty when there is none or it is broken (said in one line).</summary>
@@ -45,7 +47,10 @@ public static class DailyBests
         }
         catch (Exception e) when (e is InvalidDataException or JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"daily run: the table of daily bests ({path}) cannot be read: {e.Message.ReplaceLineEndings(" ").Trim()}; it is left as it is");
+            // Said once a session: the table is read at every daily run's end.
+            if (!ReferenceEquals(_reportedIn, Platform.Scene.Engine.Current))
+                Log.Error($"daily run: the table of daily bests ({path}) cannot be read: {e.Message.ReplaceLineEndings(" ").Trim()}; it is left as it is");
+            _reportedIn = Platform.Scene.Engine.Current;
             bests = new();
             return false;
         }

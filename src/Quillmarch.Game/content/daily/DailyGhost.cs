@@ -29,6 +29,7 @@ public static class DailyGhost
             r.Character = chosen < 0 ? 0 : chosen;
             r.BestSeconds = best?.Seconds ?? 0f;
         });
+        BestsTable(hud, recorder, day);
         if (best == null) return recorder;
 
         var gamePlay = hud.Root.Transform.Find("pnGamePlay")?.SceneObject ?? hud.Root;
@@ -48,5 +49,29 @@ public static class DailyGhost
             g.Gap = gap;
         });
         return recorder;
+    }
+
+    // On the panel a daily run ends on, beside what happened and the run's time.
+    private static void BestsTable(Hud.Hud hud, GhostRecorder recorder, DateOnly day)
+    {
+        var panel = hud.Flow.pnPleaseWait;
+        if (panel == null) return;
+        var card = CardPanel("DailyBests", panel, new Vector2(470, 0), new Vector2(290, 560));
+        Label(card, "DailyBestsTitle", "DAILY BESTS", 26, Top, new Vector2(0, -30), new Vector2(270, 36), color: Gold);
+        var dates = new Platform.UI.Text[DailyBestsTable.Days];
+        var times = new Platform.UI.Text[DailyBestsTable.Days];
+        for (int i = 0; i < DailyBestsTable.Days; i++)
+        {
+            float y = -76 - i * 33;
+            dates[i] = Label(card, $"Day{i}", "", 20, TopLeft, new Vector2(80, y), new Vector2(130, 28), Platform.UI.TextAlignment.Left, outline: false);
+            times[i] = Label(card, $"Time{i}", "", 20, TopRight, new Vector2(-70, y), new Vector2(110, 28), Platform.UI.TextAlignment.Right, outline: false);
+        }
+        card.AddComponent<DailyBestsTable>(t =>
+        {
+            t.Recorder = recorder;
+            t.Today = day;
+            t.Dates = dates;
+            t.Times = times;
+        });
     }
 }

@@ -31,7 +31,8 @@ public static class InfiniteRunScene
         SoundManagerFactory.Build();
         var swipes = RunnerFactory.BuildSwipeController();
 
-        var hud = HudFactory.Build(new HudSettings());
+        // A daily run's end shows the fortnight's bests: a little longer to read them before the run goes again.
+        var hud = HudFactory.Build(new HudSettings { RestartDelay = daily != null ? 5f : new HudSettings().RestartDelay });
         hud.LevelManager.Enabled = false;
         var clock = hud.LevelName;
         clock.Value = "00:00:00";
