@@ -96,4 +96,21 @@ public class DailyRoadTests
         Assert.Equal(first, second);
         Assert.NotEqual(first, PlayedRoad(Day.AddDays(1), menuFrames: 20));
     }
+
+    [Fact]
+    public void The_endless_button_after_a_daily_run_plays_the_plain_endless_road_again()
+    {
+        var engine = new Engine { FixedDate = Day };
+        GameScenes.Register(engine.Scenes);
+        engine.LoadScene("Daily Run");
+        Assert.Equal(Day, DailyRun.Day);
+        engine.LoadScene("LevelSelection");
+        engine.Frame(1 / 60f);
+        SceneObject.Find("btn_FreeRun")!.GetComponent<Button>()!.Press();
+        for (int i = 0; i < 60 && engine.ActiveScene!.Name != "Infinite Run"; i++) engine.Frame(1 / 60f);
+        Assert.Equal("Infinite Run", engine.ActiveScene!.Name);
+        Assert.Null(DailyRun.Day);
+        Assert.Equal("TIME", SceneObject.Find("LevelCaption")!.GetComponent<Text>()!.Value);
+        Assert.Null(SceneObject.FindComponent<GhostRecorder>());
+    }
 }
