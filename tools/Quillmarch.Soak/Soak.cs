@@ -71,8 +71,8 @@ public sealed class Soak
 
     private static string CaseLine(CaseTally t) =>
         string.Create(CultureInfo.InvariantCulture,
-            $"case {t.Case.LevelName,-9} {Lower(t.Case.Way),-10} seed {t.Case.Seed}: {t.Frames} frames, {t.GameSeconds:0} s game time, {t.PlaySeconds:0} s played, " +
-            $"{t.Hits} hits, {t.Deaths} deaths, {t.Losses} losses, {t.Finishes} finishes, {t.Breaches.Count} breaches, {t.HarnessRestarts} reloads by the soak, {t.Frames / Math.Max(t.WallSeconds, 1e-3):0} frames/s") +
+            $"case {t.Case.LevelName,-9} {Lower(t.Case.Way),-10} seed {t.Case.Seed}: {t.Frames} of {t.FramesAsked} frames, {t.GameSeconds:0} s game time, {t.PlaySeconds:0} s played, " +
+            $"{t.Hits} hits, {t.Deaths} deaths, {t.Losses} losses, {t.Finishes} finishes, {t.Breaches.Count} breaches, {t.HarnessRestarts} reloads by the soak, {t.Quits} quits, {t.Frames / Math.Max(t.WallSeconds, 1e-3):0} frames/s") +
             (t.Case.FollowsFlow ? $"; went {string.Join(" > ", t.Scenes)}{(t.Quit ? ", quit" : "")}" : "");
 
     private void Summary()
@@ -89,10 +89,22 @@ public sealed class Soak
         var balance = (BalanceOnlyByPurchase)Invariants.First(i => i is BalanceOnlyByPurchase);
         _out.WriteLine($"  deaths {deaths.Deaths}, restarts in time {deaths.Restarts}; purchases {balance.Purchases}; most objects {StaysBounded.MaxObjects}, largest heap {StaysBounded.MaxHeap >> 20} MB");
         _out.WriteLine(ClonesBounded.MostLine());
+        _out.WriteLine(BudgetLine(Cases.Where(t => !t.Case.StopAtFinish).ToList()));
         WayTable();
         LevelTable();
         HumanRise();
         TrialTable();
+    }
+
+    /// <summary>Frames played against frames asked over the cases, and the case that played the least of its budget.</summary>
+    public static string BudgetLine(IReadOnlyCollection<CaseTally> cases)
+    {
+        if (cases.Count == 0) return "  frames played against asked: no cases";
+        var least = cases.MinBy(t => (double)t.Frames / Math.Max(t.FramesAsked, 1))!;
+        int full = cases.Count(t => t.Frames >= PlaysItsBudget.Share * t.FramesAsked);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"  frames played against asked: {cases.Sum(t => t.Frames)} of {cases.Sum(t => t.FramesAsked)}; {full} of {cases.Count} cases at 90 % or more; " +
+            $"least {least.Case.LevelName} {Lower(least.Case.Way)} seed {least.Case.Seed}, {least.Frames} of {least.FramesAsked}; {cases.Sum(t => t.Quits)} quits");
     }
 
     private void WayTable()

@@ -96,6 +96,32 @@ public class SoakInvariantTests
         Assert.True(tally.Breaches[0].Frame >= from, $"breach at frame {tally.Breaches[0].Frame}, before the fault");
     }
 
+    // The exit panel's Quit, pressed by a pilot that wandered to the title screen, starts the level
+    // again: the case plays its whole budget and counts the quit.
+    [Fact]
+    public void A_quit_in_a_level_case_plays_the_level_again_to_the_end_of_its_budget()
+    {
+        var tally = new SoakRunner(outDir: null).Play(new SoakCase(1, Way.Unattended, 1, 10), new FaultPilot(120, (e, f) =>
+        {
+            if (f == 120) e.QuitRequested = true;
+        }));
+        Assert.True(tally.Breaches.Count == 0, string.Join("\n", tally.Breaches.Select(b => $"{b.Invariant} at {b.Frame}: {b.Detail}")));
+        Assert.Equal(1, tally.Quits);
+        Assert.Equal(tally.FramesAsked, tally.Frames);
+        Assert.True(tally.PlaySeconds > 6, $"{tally.PlaySeconds} s played: the level did not run again after the quit");
+    }
+
+    [Theory]
+    [InlineData(false, 100, true)]
+    [InlineData(false, 280, false)]
+    [InlineData(true, 100, false)]
+    public void A_case_cut_short_of_its_budget_breaks_plays_its_budget(bool stopAtFinish, int endAt, bool breaks)
+    {
+        var runner = new SoakRunner(outDir: null) { StopWhen = (_, f) => f >= endAt };
+        var tally = runner.Play(new SoakCase(1, Way.Unattended, 1, 5, StopAtFinish: stopAtFinish));
+        Assert.Equal(breaks, tally.Breaches.Any(b => b.Invariant == "plays-its-budget"));
+    }
+
     [Fact]
     public void An_ad_over_a_stopped_game_and_a_purchase_break_nothing()
     {
