@@ -88,6 +88,7 @@ public sealed class Soak
         var deaths = (DeathRestarts)Invariants.First(i => i is DeathRestarts);
         var balance = (BalanceOnlyByPurchase)Invariants.First(i => i is BalanceOnlyByPurchase);
         _out.WriteLine($"  deaths {deaths.Deaths}, restarts in time {deaths.Restarts}; purchases {balance.Purchases}; most objects {StaysBounded.MaxObjects}, largest heap {StaysBounded.MaxHeap >> 20} MB");
+        _out.WriteLine(StaysBounded.HeapLine());
         _out.WriteLine(ClonesBounded.MostLine());
         _out.WriteLine(BudgetLine(Cases.Where(t => !t.Case.StopAtFinish).ToList()));
         WayTable();

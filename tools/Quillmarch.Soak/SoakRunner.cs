@@ -149,7 +149,7 @@ public sealed class SoakRunner
     private void Run(Engine engine, PilotInput input, IPilot pilot, CaseTally tally, string? startData)
     {
         var c = tally.Case;
-        var frame = new SoakFrame { Engine = engine };
+        var frame = new SoakFrame { Engine = engine, Case = c };
         var watch = Stopwatch.StartNew();
         var breaches = new List<(Invariant Rule, string Detail)>();
         foreach (var inv in Invariants) inv.Begin((i, d) => breaches.Add((i, d)));

@@ -9,6 +9,7 @@ using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.Settings;
 using Quillmarch.Platform.Timing;
 using Quillmarch.Soak;
+using Quillmarch.Soak.Invariants;
 
 namespace Quillmarch.Tests.Soak;
 
@@ -35,6 +36,8 @@ public class SoakInvariantTests
     {
         protected internal override void OnFrame() => throw new InvalidOperationException("thrown on purpose");
     }
+
+    private static byte[]? _held;
 
     private static PlayerControllerScriptt Runner => SceneObject.FindWithTag("Player")!.GetComponent<PlayerControllerScriptt>()!;
 
@@ -66,6 +69,8 @@ public class SoakInvariantTests
         { "dead-stays-dead", 5, 120, (_, f) => { if (f == 120) Runner.HealthManager(100); if (f == 150) Runner.RemainingHealthPoints -= 1f; } },
         { "balance-only-by-purchase", 5, 120, (_, f) => StoredSettings.SetInt(Constants.CoinsKey, f < 200 ? 100 : 90) },
         { "stays-bounded", 52, 1850, (_, _) => { for (int i = 0; i < 10; i++) new SceneObject("Litter"); } },
+        // Something holds more than the level's heap allows over the minute's sample, then lets go.
+        { "stays-bounded", 61, 3590, (_, f) => _held = f <= 3600 ? _held ?? new byte[StaysBounded.HeapLimit(new SoakCase(1, Way.Unattended, 1, 61))] : null },
         // A level whose file failed to load, as the reader reports it, and the level played again.
         // A hit named on something with nothing drawn, on something drawn only this frame, and on
         // a zombie drawn 4 ahead of the runner all along (its hit box runs ahead of its body).
