@@ -43,7 +43,7 @@ public static class SessionReport
             {
                 w.WriteStartObject();
                 w.WriteNumber("frame", line.Frame);
-                w.WriteString("level", line.Level == LogLevel.Error ? "error" : "info");
+                w.WriteString("level", CommandLine.LevelName(line.Level));
                 w.WriteString("text", line.Text);
                 if (line.Count > 1)
                 {

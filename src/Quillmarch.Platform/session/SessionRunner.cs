@@ -74,6 +74,9 @@ public sealed class SessionRunner
     {
         var engine = new Engine(_options.Seed);
         Engine = engine;
+        // Set before the data folder is opened, so that its lines reach the terminal too.
+        Log.EchoFrom = _options.LogLevel
+            ?? (_options.Verbose || Environment.GetEnvironmentVariable("QUILLMARCH_LOG") == "1" ? LogLevel.Warning : null);
         DataFolder.TryResolve(_options.DataDir, out var dataFolder, out string _);
         if (DataFolder.OthersMayWrite(dataFolder) is { } warning) Log.Error(warning);
         engine.UseSettings(DataFolderLock.OpenSettings(dataFolder, out var folderLock));
@@ -91,8 +94,6 @@ public sealed class SessionRunner
             engine.InputSource = host.InputSource;
         }
 
-        // Error lines reach the terminal only when asked for: a normal run writes its lines to the log.
-        Log.EchoErrors = _options.Verbose || Environment.GetEnvironmentVariable("QUILLMARCH_LOG") == "1";
         engine.DeveloperKeys = _options.DeveloperKeys;
         using var stopOnSignal = StopOnSignals();
 

@@ -45,6 +45,8 @@ public class SessionTests : IDisposable
     [InlineData("--fps", "-1", "--fps")]
     [InlineData("--fps", "fast", "--fps")]
     [InlineData("--wat", "", "'--wat'")]
+    [InlineData("--log", "loud", "--log")]
+    [InlineData("--log", "", "--log")]
     public void A_bad_option_is_one_clear_error(string option, string value, string named)
     {
         var args = value == "" ? new[] { option } : new[] { option, value };
@@ -61,6 +63,8 @@ public class SessionTests : IDisposable
         Assert.True(CommandLine.TryParse(["--screenshot", "x.png@30", "--frames", "30", "--verbose", "--fps", "0"], out var options, out _));
         Assert.True(options.Verbose);
         Assert.Equal(0, options.Fps);
+        Assert.True(CommandLine.TryParse(["--log", "debug"], out options, out _));
+        Assert.Equal(Quillmarch.Platform.Diagnostics.LogLevel.Debug, options.LogLevel);
     }
 
     [Fact]
