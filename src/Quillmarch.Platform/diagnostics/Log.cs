@@ -148,5 +148,6 @@ public static class Log
         Dropped = 0;
         _slots.Clear();
         Written = null;
+        PlayerNotices.Clear();
     }
 }

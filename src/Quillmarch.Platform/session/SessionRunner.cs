@@ -74,14 +74,24 @@ public sealed class SessionRunner
     {
         var engine = new Engine(_options.Seed);
         Engine = engine;
+        PlayerNotices.Clear();
+        PlayerNoticeCard.Reset();
         // Set before the data folder is opened, so that its lines reach the terminal too.
         Log.EchoFrom = _options.LogLevel
             ?? (_options.Verbose || Environment.GetEnvironmentVariable("QUILLMARCH_LOG") == "1" ? LogLevel.Warning : null);
         DataFolder.TryResolve(_options.DataDir, out var dataFolder, out string _);
-        if (DataFolder.OthersMayWrite(dataFolder) is { } warning) Log.Error(warning);
+        if (DataFolder.OthersMayWrite(dataFolder) is { } warning)
+            PlayerNotices.Tell(warning, "Other users can write to your data folder; your progress there is only as safe as that.", LogLevel.Warning);
         engine.UseSettings(DataFolderLock.OpenSettings(dataFolder, out var folderLock));
         using var heldLock = folderLock;
-        engine.UseServices(new AppServices(dataFolder) { Desktop = host as IDesktop ?? new NoDesktop() });
+        var services = new AppServices(dataFolder) { Desktop = host as IDesktop ?? new NoDesktop() };
+        // A game that plays without saving leaves the folder as it found it: its event logs too.
+        if (engine.Settings.ReadOnlyReason != null)
+        {
+            services.Analytics.Events.KeepInMemory();
+            services.Social.Events.KeepInMemory();
+        }
+        engine.UseServices(services);
         _registerScenes(engine.Scenes);
 
         if (_script != null)
@@ -98,6 +108,8 @@ public sealed class SessionRunner
         using var stopOnSignal = StopOnSignals();
 
         engine.LoadScene(StartScene!);
+        // The player's notices (the settings' troubles above) go up on the first screen.
+        PlayerNoticeCard.KeepUp(engine);
         Action draw = () => host.Draw(engine); // made once: a steady frame allocates nothing
         while (!host.CloseRequested && !engine.QuitRequested && !_stopSignalled)
         {
@@ -106,6 +118,7 @@ public sealed class SessionRunner
             RequestScreenshotsFor(host, next);
             float dt = host.FrameDelta();
             engine.Frame(_options.FixedDelta ? 1f / 60f : dt, draw);
+            PlayerNoticeCard.KeepUp(engine);
             WriteReportsFor(next);
         }
 

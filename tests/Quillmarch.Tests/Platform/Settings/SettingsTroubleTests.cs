@@ -86,7 +86,7 @@ public class SettingsTroubleTests
         Assert.Equal(1100, SettingsStore.Open(folder.Path).GetInt("Coins"));
 
         // Once the first game has quit, the folder is free again.
-        using var third = DataFolderLock.TryTake(folder.Path, out _);
+        using var third = DataFolderLock.TryTake(folder.Path, out _, out _);
         Assert.NotNull(third);
     }
 
