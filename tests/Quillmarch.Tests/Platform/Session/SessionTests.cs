@@ -18,11 +18,22 @@ public class SessionTests : IDisposable
     private static void Scenes(SceneRegistry scenes)
     {
         scenes.Register("Splash", () => new SceneObject("logo"));
+        scenes.Register("Menu", () => new SceneObject("menu").AddComponent<Reporter>());
         scenes.Register("Road", () =>
         {
             var runner = new SceneObject("runner") { Tag = "Player" };
             runner.AddComponent<Mover>();
         });
+    }
+
+    // Sends an analytics event and changes a setting, as the title screen does.
+    private sealed class Reporter : Component
+    {
+        protected internal override void OnCreated()
+        {
+            Engine.Current!.Services.Analytics.Initialise();
+            StoredSettings.SetInt("Visits", 1);
+        }
     }
 
     private sealed class Mover : Component
@@ -124,5 +135,25 @@ public class SessionTests : IDisposable
         Assert.True(File.Exists(midReport));
         // The settings reached the data folder at exit.
         Assert.Equal(2, SettingsStore.Open(Path.Combine(_dir, "data")).GetInt("Jumps"));
+    }
+
+    [Fact]
+    public void A_game_that_cannot_have_the_data_folder_leaves_it_as_it_found_it()
+    {
+        var data = Path.Combine(_dir, "data");
+        var options = new SessionOptions { Scene = "Menu", Frames = 30, FixedDelta = true, DataDir = data };
+        using (var other = DataFolderLock.TryTake(data, out _, out _))
+        {
+            var runner = new SessionRunner(options, Scenes);
+            Assert.True(runner.Validate(out _));
+            Assert.Equal(0, runner.Run(new HeadlessHost()));
+        }
+        Assert.Equal(["settings.lock"], Directory.GetFiles(data).Select(Path.GetFileName));
+
+        // The same run on a free folder writes both, so the first run had them to leave out.
+        var free = new SessionRunner(options, Scenes);
+        Assert.True(free.Validate(out _));
+        free.Run(new HeadlessHost());
+        Assert.Equal(["analytics.jsonl", "settings.json", "settings.lock"], Directory.GetFiles(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 }
