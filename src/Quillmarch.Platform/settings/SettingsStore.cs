@@ -80,6 +80,9 @@ public sealed class SettingsStore
     /// <summary>Writes started or made so far (the automatic ones and flushes that wrote).</summary>
     internal int WriteCount { get; private set; }
 
+    /// <summary>Where writes go: the real disk, or a test's recorder.</summary>
+    internal ISettingsDisk Disk { get; set; } = SettingsDisk.Real;
+
     /// <summary>Why this run does not write the file, or null when it does.</summary>
     public string? ReadOnlyReason { get; private set; }
 
@@ -249,11 +252,11 @@ public sealed class SettingsStore
 
     private byte[] Serialize() => SettingsJson.Serialize(Entries, _text);
 
-    private static Exception? TryWrite(string path, byte[] bytes)
+    private Exception? TryWrite(string path, byte[] bytes)
     {
         try
         {
-            SettingsFile.WriteAtomic(path, bytes);
+            SettingsFile.WriteAtomic(path, bytes, Disk);
             return null;
         }
         catch (Exception e)
