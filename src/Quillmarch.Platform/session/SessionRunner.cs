@@ -16,12 +16,15 @@ public sealed class SessionRunner
 {
     public const int ExitOk = 0;
     public const int ExitBadInput = 2;
+    /// <summary>The run played to its end but a report it was asked for was not written.</summary>
+    public const int ExitReportNotWritten = 3;
 
     private readonly SessionOptions _options;
     private readonly Action<SceneRegistry> _registerScenes;
     private InputScript? _script;
     private ScriptedInputSource? _scripted;
     private volatile bool _stopSignalled;
+    private bool _reportLost;
 
     public SessionRunner(SessionOptions options, Action<SceneRegistry> registerScenes)
     {
@@ -64,6 +67,11 @@ public sealed class SessionRunner
         if (!DataFolder.TryResolve(_options.DataDir, out _, out var dataError))
         {
             error = dataError;
+            return false;
+        }
+        if (_options.ReportPath != null && SessionReport.WhyRefused(_options.ReportPath) is { } refused)
+        {
+            error = $"--report {_options.ReportPath}: {refused}";
             return false;
         }
         return true;
@@ -129,9 +137,9 @@ public sealed class SessionRunner
             host.Draw(engine);
         }
         engine.Shutdown();
-        if (_options.ReportPath != null) SessionReport.Write(engine, _options.ReportPath);
+        if (_options.ReportPath != null) WriteReport(_options.ReportPath);
         host.Shutdown();
-        return ExitOk;
+        return _reportLost ? ExitReportNotWritten : ExitOk;
     }
 
     // Ctrl+C or a kill ends the run like a quit: the frame finishes, settings are flushed, exit 0.
@@ -161,13 +169,30 @@ public sealed class SessionRunner
             host.RequestScreenshot(_options.ScreenshotPath);
         if (_scripted == null) return;
         foreach (var c in _scripted.CommandsDue(frame))
-            if (c.Kind == ScriptCommandKind.Screenshot) host.RequestScreenshot(c.Path);
+            if (c.Kind == ScriptCommandKind.Screenshot && StaysInScriptFolder(c)) host.RequestScreenshot(c.Path);
     }
 
     private void WriteReportsFor(long frame)
     {
         if (_scripted == null) return;
         foreach (var c in _scripted.CommandsDue(frame))
-            if (c.Kind == ScriptCommandKind.Report) SessionReport.Write(Engine!, c.Path);
+            if (c.Kind == ScriptCommandKind.Report)
+            {
+                if (StaysInScriptFolder(c)) WriteReport(c.Path);
+                else _reportLost = true;
+            }
+    }
+
+    private void WriteReport(string path)
+    {
+        if (!SessionReport.Write(Engine!, path)) _reportLost = true;
+    }
+
+    // Checked again as the file is written: a link can be put in a folder's place during the run.
+    private bool StaysInScriptFolder(ScriptCommand c)
+    {
+        if (_script?.Folder is not { } folder || ScriptFolder.WhyOutside(folder, c.Path) is not { } why) return true;
+        Log.Tell(LogLevel.Error, $"{_script.FileName}:{c.Line}: not writing {c.Path}: {why}");
+        return false;
     }
 }

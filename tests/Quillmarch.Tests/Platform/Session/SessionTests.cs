@@ -156,4 +156,57 @@ public class SessionTests : IDisposable
         free.Run(new HeadlessHost());
         Assert.Equal(["analytics.jsonl", "settings.json", "settings.lock"], Directory.GetFiles(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
+
+    [SkippableTheory]
+    [InlineData("folder")]
+    [InlineData("link")]
+    [InlineData("pipe")]
+    public void A_report_target_that_is_not_a_regular_file_is_refused_before_the_run_and_left_as_it_is(string kind)
+    {
+        string target = Path.Combine(_dir, "target");
+        string victim = Path.Combine(_dir, "victim");
+        switch (kind)
+        {
+            case "folder": Directory.CreateDirectory(target); break;
+            case "link":
+                File.WriteAllText(victim, "kept");
+                File.CreateSymbolicLink(target, victim);
+                break;
+            case "pipe":
+                Skip.If(OperatingSystem.IsWindows(), "no named pipes in the file system here");
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", target)) mkfifo.WaitForExit();
+                Skip.IfNot(File.Exists(target), "mkfifo made no pipe");
+                break;
+        }
+        var runner = new SessionRunner(new SessionOptions { Scene = "Road", Frames = 5, ReportPath = target, DataDir = Path.Combine(_dir, "data") }, Scenes);
+
+        Assert.False(runner.Validate(out var error));
+        Assert.Contains($"--report {target}: it is a", error);
+        Assert.False(Directory.Exists(Path.Combine(_dir, "data", "settings.json")));
+        if (kind == "link")
+        {
+            Assert.Equal(victim, new FileInfo(target).LinkTarget);
+            Assert.Equal("kept", File.ReadAllText(victim));
+        }
+    }
+
+    [Fact]
+    public void A_report_that_cannot_be_written_at_the_end_is_said_on_the_terminal_and_in_the_exit_code()
+    {
+        File.WriteAllText(Path.Combine(_dir, "file"), "");
+        var terminal = new StringWriter();
+        Quillmarch.Platform.Diagnostics.Log.Terminal = terminal;
+        try
+        {
+            // A folder in a file's place cannot be made, whoever runs the game.
+            var runner = new SessionRunner(new SessionOptions { Scene = "Road", Frames = 5, ReportPath = Path.Combine(_dir, "file", "r.json"), DataDir = Path.Combine(_dir, "data") }, Scenes);
+            Assert.True(runner.Validate(out _));
+            Assert.Equal(SessionRunner.ExitReportNotWritten, runner.Run(new HeadlessHost()));
+        }
+        finally
+        {
+            Quillmarch.Platform.Diagnostics.Log.Terminal = null;
+        }
+        Assert.Contains("cannot write the report", terminal.ToString());
+    }
 }
