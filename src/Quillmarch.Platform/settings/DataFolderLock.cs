@@ -29,7 +29,7 @@ public sealed class DataFolderLock : IDisposable
         string path = Path.Combine(dataFolder, FileName);
         try
         {
-            Directory.CreateDirectory(dataFolder);
+            Services.PrivateFile.CreateFolder(dataFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

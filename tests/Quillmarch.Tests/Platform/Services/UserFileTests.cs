@@ -81,6 +81,26 @@ public class UserFileTests : IDisposable
         Assert.DoesNotContain(Directory.GetFiles(_root), f => f.EndsWith(".tmp") && new FileInfo(f).LinkTarget == null);
     }
 
+    [SkippableFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void TheCacheFolderAndTheFoldersMadeOnTheWayToItAreTheUsersAlone()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "no Unix modes here");
+        string? saved = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        string cache = Path.Combine(_root, "fresh", "cache");
+        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", cache);
+        try
+        {
+            Assert.Equal(Path.Combine(cache, "quillmarch"), CacheFolder.Ensure());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", saved);
+        }
+        foreach (string made in new[] { Path.Combine(_root, "fresh"), cache, Path.Combine(cache, "quillmarch") })
+            Assert.Equal((made, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute), (made, File.GetUnixFileMode(made)));
+    }
+
     [Fact]
     public void ADataFolderOthersMayWriteIsNamedInOneWarning()
     {
