@@ -16,6 +16,11 @@ public static class Program
             Console.Error.WriteLine("soak: " + error);
             return 2;
         }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(SoakOptions.Usage);
+            return 0;
+        }
         return new Soak(options, Console.Out).Run();
     }
 }

@@ -46,6 +46,8 @@ public sealed class SoakOptions
     public bool StopAtBreach { get; set; }
     /// <summary>Print every hit the runner takes, with what was nearest to it.</summary>
     public bool Verbose { get; set; }
+    /// <summary>Print the options and play nothing.</summary>
+    public bool ShowHelp { get; set; }
 
     public static bool TryParse(string[] args, out SoakOptions options, out string error)
     {
@@ -57,6 +59,7 @@ public sealed class SoakOptions
             string name = args[i];
             if (name == "--stop-at-breach") { o.StopAtBreach = true; continue; }
             if (name == "--verbose") { o.Verbose = true; continue; }
+            if (name is "--help" or "-h") { o.ShowHelp = true; continue; }
             if (i + 1 >= args.Length) { error = $"{name} needs a value; {Usage}"; return false; }
             string value = args[++i];
             bool ok = name switch

@@ -33,4 +33,24 @@ public class SoakOptionsTests
         Assert.StartsWith(start, error);
         Assert.DoesNotContain('\n', error);
     }
+
+    [Fact]
+    public void Help_prints_the_options_and_plays_nothing()
+    {
+        var output = new StringWriter();
+        var standard = Console.Out;
+        Console.SetOut(output);
+        int exit;
+        try
+        {
+            exit = Quillmarch.Soak.Program.Main(["--help"]);
+        }
+        finally
+        {
+            Console.SetOut(standard);
+        }
+        Assert.Equal(0, exit);
+        Assert.StartsWith("usage: Quillmarch.Soak", output.ToString());
+        Assert.Contains("--budget SECONDS", output.ToString());
+    }
 }
