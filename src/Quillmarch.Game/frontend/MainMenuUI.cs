@@ -95,7 +95,15 @@ public sealed class MainMenuUI : Component
         ToggleExitPanel();
     }
 
-    public void ToggleExitPanel() => ExitPanel?.SetActive(!ExitPanel.ActiveSelf);
+    public void ToggleExitPanel()
+    {
+        if (ExitPanel == null) return;
+        bool open = !ExitPanel.ActiveSelf;
+        ExitPanel.SetActive(open);
+        // The banner is drawn over everything: left up it would stay bright over the dimmed menu.
+        if (open) App.Ads.HideBanner();
+        else App.Ads.ShowBanner(BannerPosition.Top, BannerType.Banner);
+    }
 
     // ---- buttons ----
 
@@ -133,6 +141,9 @@ public sealed class MainMenuUI : Component
     private void LoadWithOverlay(string scene)
     {
         TemporaryLoading?.SetActive(true);
-        if (!SceneFlow.Load(scene, "main menu")) TemporaryLoading?.SetActive(false);
+        App.Ads.HideBanner();
+        if (SceneFlow.Load(scene, "main menu")) return;
+        TemporaryLoading?.SetActive(false);
+        App.Ads.ShowBanner(BannerPosition.Top, BannerType.Banner);
     }
 }
