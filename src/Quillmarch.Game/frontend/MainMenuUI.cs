@@ -29,6 +29,8 @@ public sealed class MainMenuUI : Component
     public int[] TestSupplyCount = [];
     public SceneObject? TemporaryLoading;
     public SceneObject? ExitPanel;
+    public SceneObject? RateUsButton;
+    public SceneObject? PrivacyButton;
     public string MeSceneName = SceneFlow.Profile;
     public Toggle? TutorialToggle;
 
@@ -64,9 +66,27 @@ public sealed class MainMenuUI : Component
         App.Analytics.Initialise();
         AudioListener.Volume = StoredSettings.GetInt(Constants.SoundOnOf) != 0 ? 0f : 1f;
         TemporaryLoading?.SetActive(false);
+        ShowLinksWithAPage();
         AudioListener.Pause = false;
         StoppingPanel.SetTimeScale(1f);
         CountVisit();
+    }
+
+    // A link button shows only when its address is a page that exists: one under the reserved
+    // ".example" domain never resolves, and a button that opens an error page is no button.
+    private void ShowLinksWithAPage()
+    {
+        RateUsButton?.SetActive(HasPage(Constants.StorePageAddress));
+        PrivacyButton?.SetActive(HasPage(PrivacyPolicyLink));
+    }
+
+    /// <summary>A web address (http or https) whose host is not a reserved example name.</summary>
+    public static bool HasPage(string? address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri)) return false;
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return false;
+        var host = uri.Host.TrimEnd('.');
+        return host.Length > 0 && host != "example" && !host.EndsWith(".example", StringComparison.OrdinalIgnoreCase);
     }
 
     private static void PrepareAds()
