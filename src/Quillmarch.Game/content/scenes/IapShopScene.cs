@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmarch.Game.Content.Hud;
 using Quillmarch.Game.Core;
 using Quillmarch.Game.Frontend;
+using Quillmarch.Game.Services;
 using Quillmarch.Platform.Input;
 using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
@@ -50,6 +51,8 @@ public static class IapShopScene
             p.Prices = Goods.Select(g => g.Price).ToArray();
         });
 
+        // A shop shows no banner: it would lie over the title and the balances.
+        root.AddComponent<BannerOff>();
         Backdrop(root);
         Label(root, "Title", "SUPPLIES SHOP", 58, Top, new Vector2(-150, -66), new Vector2(700, 76), color: Gold);
         Label(root, "Subtitle", "Stock up before you run: each supply waits on its key", 22, Top,
