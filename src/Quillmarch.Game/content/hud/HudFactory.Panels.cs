@@ -164,9 +164,10 @@ public static partial class HudFactory
     {
         var panel = Fill(name, root);
         Veil("Veil", panel, new Color(0.04f, 0.05f, 0.1f, 0.88f));
-        var dots = Label(panel, "Text", words, 56, Centre, new Vector2(0, 30), new Vector2(600, 80), color: Gold);
+        // From the top: the words, the caption, what hit (after a death), the endless run's result, this run's kills.
+        var dots = Label(panel, "Text", words, 56, Centre, new Vector2(0, 110), new Vector2(600, 80), color: Gold);
         dots.SceneObject.AddComponent<DotsText>(d => d.Words = words);
-        Label(panel, "Caption", caption, 28, Centre, new Vector2(0, -40), new Vector2(700, 40), outline: false);
+        Label(panel, "Caption", caption, 28, Centre, new Vector2(0, 40), new Vector2(900, 40), outline: false);
         // No controls: while it shows, no key reaches the HUD below.
         Modal(panel, null);
         panel.SetActive(false);
