@@ -2,6 +2,7 @@ using Quillmarch.Game.Content.Daily;
 using Quillmarch.Game.Content.Scenes;
 using Quillmarch.Game.Frontend;
 using Quillmarch.Platform.Scene;
+using Quillmarch.Platform.Settings;
 
 namespace Quillmarch.Game.Content;
 
@@ -10,6 +11,8 @@ public static class GameScenes
 {
     public static void Register(SceneRegistry scenes)
     {
+        // Balances: a hand-edited debt in the settings file reads as an empty purse.
+        SettingsStore.NeverNegative.UnionWith([Core.Constants.CoinsKey, Core.Constants.TotalDiamond]);
         SplashScreenScene.Register(scenes);
         MainMenuScene.Register(scenes);
         LevelSelectionScene.Register(scenes);

@@ -444,6 +444,8 @@ public sealed partial class Engine
     private void Replace(Scene next)
     {
         var old = ActiveScene;
+        // Sound requests nobody drained must not keep the scenes before this one alive.
+        Quillmarch.Platform.Audio.AudioCommands.ForgetGoneBefore(Clock.FrameCount);
         if (old != null)
         {
             foreach (var root in old._roots.ToArray()) Kill(root);

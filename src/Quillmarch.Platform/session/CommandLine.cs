@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillmarch.Platform.Diagnostics;
 
 namespace Quillmarch.Platform.Session;
 
@@ -8,8 +9,21 @@ public static class CommandLine
     public const string Usage =
         "usage: Quillmarch [--scene NAME] [--frames N] [--fixed-dt] [--seed N] [--input FILE]\n" +
         "                  [--screenshot PATH[@FRAME]] [--report PATH] [--headless] [--data-dir DIR]\n" +
-        "                  [--window WxH] [--fullscreen] [--mute] [--fps N] [--verbose] [--dev-keys]\n" +
-        "                  [--date YYYY-MM-DD] [--daily YYYY-MM-DD]";
+        "                  [--window WxH] [--fullscreen] [--mute] [--fps N] [--verbose] [--log LEVEL] [--dev-keys]\n" +
+        "                  [--date YYYY-MM-DD] [--daily YYYY-MM-DD]\n" +
+        "  --verbose     print warnings and errors to the terminal (as does QUILLMARCH_LOG=1)\n" +
+        "  --log LEVEL   print lines of LEVEL and above: debug, info, warning or error";
+
+    private static readonly LogLevel[] _levels = Enum.GetValues<LogLevel>();
+
+    /// <summary>The level's name as the command line and the report spell it ("debug" ... "error").</summary>
+    public static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "debug",
+        LogLevel.Info => "info",
+        LogLevel.Warning => "warning",
+        _ => "error",
+    };
 
     /// <summary>The scene <c>--daily</c> starts on: the game's way into the day's run.</summary>
     public const string DailyRunScene = "Daily Run";
@@ -39,6 +53,14 @@ public static class CommandLine
                 case "--mute": options.Mute = true; break;
                 case "--verbose": options.Verbose = true; break;
                 case "--dev-keys": options.DeveloperKeys = true; break;
+                case "--log":
+                {
+                    string? name = Value();
+                    int found = Array.FindIndex(_levels, l => LevelName(l) == name);
+                    if (found < 0) return Fail(out error, $"--log needs a level: debug, info, warning or error (got '{name}')");
+                    options.LogLevel = _levels[found];
+                    break;
+                }
                 case "--scene":
                     if (Value() is not { Length: > 0 } scene) return Fail(out error, "--scene needs a scene name");
                     options.Scene = scene;

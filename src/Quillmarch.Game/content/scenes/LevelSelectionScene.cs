@@ -50,9 +50,13 @@ public static class LevelSelectionScene
         selection.mode2.SetActive(false);
         selection.mode3.SetActive(false);
 
-        TextButton(root, "modeone", "Story", LevelColour, Top, new Vector2(-260, -206), new Vector2(230, 62), selection.modeone);
-        TextButton(root, "modetwo", "Hunter", ModeTwoColour, Top, new Vector2(0, -206), new Vector2(230, 62), selection.modetwo);
-        TextButton(root, "modethree", "Survivor", ModeThreeColour, Top, new Vector2(260, -206), new Vector2(230, 62), selection.modethree);
+        var tabs = new[]
+        {
+            TextButton(root, "modeone", "Story", LevelColour, Top, new Vector2(-260, -206), new Vector2(230, 62), selection.modeone),
+            TextButton(root, "modetwo", "Hunter", ModeTwoColour, Top, new Vector2(0, -206), new Vector2(230, 62), selection.modetwo),
+            TextButton(root, "modethree", "Survivor", ModeThreeColour, Top, new Vector2(260, -206), new Vector2(230, 62), selection.modethree),
+        };
+        foreach (var tab in tabs) tab.ArrowTarget = arrow => arrow.Y > 0 ? selection.TileUnderTabs() : null;
 
         var back = TextButton(root, "btn_back", "Back", Muted, BottomLeft, new Vector2(150, 70), new Vector2(220, 70), selection.btn_back);
         back.SceneObject.AddComponent<ButtonKey>(k => k.Key = Key.Backspace);

@@ -153,8 +153,9 @@ public static class MainMenuScene
     private static void Links(SceneObject root, MainMenuUI menu)
     {
         var size = new Vector2(160, 56);
-        TextButton(root, "btn_rate_Now", "Rate us", Calm, BottomRight, new Vector2(-560, 55), size, menu.btn_rate_Now, 24);
-        TextButton(root, "PrivacyPolicy", "Privacy", Muted, BottomRight, new Vector2(-385, 55), size, menu.PrivacyPolicy, 24);
+        // Shown only while their addresses lead to a page (see MainMenuUI).
+        menu.RateUsButton = TextButton(root, "btn_rate_Now", "Rate us", Calm, BottomRight, new Vector2(-560, 55), size, menu.btn_rate_Now, 24).SceneObject;
+        menu.PrivacyButton = TextButton(root, "PrivacyPolicy", "Privacy", Muted, BottomRight, new Vector2(-385, 55), size, menu.PrivacyPolicy, 24).SceneObject;
         // Quit asks first, as Escape does.
         TextButton(root, "QuitButton", "Quit", Stop, BottomRight, new Vector2(-210, 55), size, menu.ToggleExitPanel, 24);
     }
