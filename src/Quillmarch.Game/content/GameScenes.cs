@@ -1,4 +1,6 @@
+using Quillmarch.Game.Content.Daily;
 using Quillmarch.Game.Content.Scenes;
+using Quillmarch.Game.Frontend;
 using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.Settings;
 
@@ -25,5 +27,8 @@ public static class GameScenes
         CarShopScene.Register(scenes);
         ProfileScene.Register(scenes);
         EnemyYardScene.Register(scenes);
+        DailyRunScene.Register(scenes);
+        // Each road played is a run with its own random stream, whatever the menus drew before it.
+        scenes.MarkRuns(GamePlayScene.Name, InfiniteRunScene.Name, SceneFlow.StraightPathsLevel, SceneFlow.RotatedPathsLevel);
     }
 }

@@ -10,6 +10,7 @@ public static class CommandLine
         "usage: Quillmarch [--scene NAME] [--frames N] [--fixed-dt] [--seed N] [--input FILE]\n" +
         "                  [--screenshot PATH[@FRAME]] [--report PATH] [--headless] [--data-dir DIR]\n" +
         "                  [--window WxH] [--fullscreen] [--mute] [--fps N] [--verbose] [--log LEVEL] [--dev-keys]\n" +
+        "                  [--date YYYY-MM-DD] [--daily YYYY-MM-DD]\n" +
         "  --verbose     print warnings and errors to the terminal (as does QUILLMARCH_LOG=1)\n" +
         "  --log LEVEL   print lines of LEVEL and above: debug, info, warning or error";
 
@@ -24,10 +25,14 @@ public static class CommandLine
         _ => "error",
     };
 
+    /// <summary>The scene <c>--daily</c> starts on: the game's way into the day's run.</summary>
+    public const string DailyRunScene = "Daily Run";
+
     public static bool TryParse(IReadOnlyList<string> args, out SessionOptions options, out string error)
     {
         options = new SessionOptions();
         error = "";
+        bool daily = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -75,6 +80,18 @@ public static class CommandLine
                         return Fail(out error, "--seed needs a whole number");
                     options.Seed = seed;
                     break;
+                case "--date":
+                case "--daily":
+                {
+                    var v = Value();
+                    if (!DateOnly.TryParseExact(v, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+                        return Fail(out error, $"{arg} needs a date as YYYY-MM-DD (got '{v}')");
+                    if (options.Date is { } earlier && earlier != date)
+                        return Fail(out error, $"{arg} {v} disagrees with the date given before ({earlier:yyyy-MM-dd})");
+                    options.Date = date;
+                    if (arg == "--daily") daily = true;
+                    break;
+                }
                 case "--input":
                     if (Value() is not { Length: > 0 } input) return Fail(out error, "--input needs the path of an input script");
                     options.InputScript = input;
@@ -118,6 +135,12 @@ public static class CommandLine
                 default:
                     return Fail(out error, $"unknown option '{arg}' (try --help)");
             }
+        }
+        if (daily)
+        {
+            if (options.Scene is { } other && other != DailyRunScene)
+                return Fail(out error, $"--daily starts the daily run; it cannot also start on --scene {other}");
+            options.Scene = DailyRunScene;
         }
         // A picture asked for after the last frame would silently never be taken.
         if (options is { ScreenshotFrame: { } pictureFrame, Frames: { } lastFrame } && pictureFrame > lastFrame)

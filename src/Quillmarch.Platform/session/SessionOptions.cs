@@ -27,4 +27,6 @@ public sealed class SessionOptions
     public Diagnostics.LogLevel? LogLevel { get; set; }
     /// <summary>Switch on the test keys that try an enemy or a shot out by hand (off in play).</summary>
     public bool DeveloperKeys { get; set; }
+    /// <summary>Play as if it were this day (<c>--date</c>, also set by <c>--daily</c>); null is the real date.</summary>
+    public DateOnly? Date { get; set; }
 }

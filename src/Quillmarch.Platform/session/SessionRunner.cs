@@ -113,6 +113,7 @@ public sealed class SessionRunner
         }
 
         engine.DeveloperKeys = _options.DeveloperKeys;
+        engine.FixedDate = _options.Date;
         using var stopOnSignal = StopOnSignals();
 
         engine.LoadScene(StartScene!);

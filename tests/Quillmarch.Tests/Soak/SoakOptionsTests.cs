@@ -17,6 +17,21 @@ public class SoakOptionsTests
         Assert.True(o.StopAtBreach);
     }
 
+    // Every option of the usage line is explained, and asking for help plays nothing.
+    [Fact]
+    public void Help_prints_every_option_and_exits_0()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(0, Quillmarch.Soak.Program.Run(["--budget", "5", "--help"], output, errors));
+        Assert.Equal("", errors.ToString());
+        var text = output.ToString();
+        var options = System.Text.RegularExpressions.Regex.Matches(SoakOptions.Usage, "--[a-z-]+").Select(m => m.Value).Distinct().ToList();
+        Assert.True(options.Count > 5, SoakOptions.Usage);
+        foreach (var option in options) Assert.Contains("  " + option + " ", text);
+        Assert.DoesNotContain("soak:", text);
+    }
+
     [Theory]
     [InlineData("--budget", "0", "bad value \"0\" for --budget")]
     [InlineData("--levels", "13", "bad value \"13\" for --levels")]
@@ -32,25 +47,5 @@ public class SoakOptionsTests
         Assert.False(SoakOptions.TryParse(args, out _, out var error));
         Assert.StartsWith(start, error);
         Assert.DoesNotContain('\n', error);
-    }
-
-    [Fact]
-    public void Help_prints_the_options_and_plays_nothing()
-    {
-        var output = new StringWriter();
-        var standard = Console.Out;
-        Console.SetOut(output);
-        int exit;
-        try
-        {
-            exit = Quillmarch.Soak.Program.Main(["--help"]);
-        }
-        finally
-        {
-            Console.SetOut(standard);
-        }
-        Assert.Equal(0, exit);
-        Assert.StartsWith("usage: Quillmarch.Soak", output.ToString());
-        Assert.Contains("--budget SECONDS", output.ToString());
     }
 }

@@ -58,6 +58,9 @@ public class SessionTests : IDisposable
     [InlineData("--wat", "", "'--wat'")]
     [InlineData("--log", "loud", "--log")]
     [InlineData("--log", "", "--log")]
+    [InlineData("--date", "2027-02-30", "--date")]
+    [InlineData("--daily", "02/01/2027", "--daily")]
+    [InlineData("--daily", "", "--daily")]
     public void A_bad_option_is_one_clear_error(string option, string value, string named)
     {
         var args = value == "" ? new[] { option } : new[] { option, value };
@@ -76,6 +79,19 @@ public class SessionTests : IDisposable
         Assert.Equal(0, options.Fps);
         Assert.True(CommandLine.TryParse(["--log", "debug"], out options, out _));
         Assert.Equal(Quillmarch.Platform.Diagnostics.LogLevel.Debug, options.LogLevel);
+    }
+
+    [Fact]
+    public void Daily_starts_the_daily_run_on_its_date_and_refuses_another_scene_or_date()
+    {
+        Assert.True(CommandLine.TryParse(["--daily", "2027-01-02", "--headless"], out var o, out _));
+        Assert.Equal(CommandLine.DailyRunScene, o.Scene);
+        Assert.Equal(new DateOnly(2027, 1, 2), o.Date);
+        Assert.False(CommandLine.TryParse(["--scene", "GamePlay", "--daily", "2027-01-02"], out _, out var error));
+        Assert.Contains("--scene GamePlay", error);
+        Assert.False(CommandLine.TryParse(["--date", "2027-01-03", "--daily", "2027-01-02"], out _, out error));
+        Assert.Contains("2027-01-03", error);
+        Assert.Contains("--date", CommandLine.Usage);
     }
 
     [Fact]
