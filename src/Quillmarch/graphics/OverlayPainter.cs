@@ -54,7 +54,7 @@ public sealed class OverlayPainter : IDisposable
         _painter.FillRect(R(r), Accent);
         _painter.FillRect(R(new Rect(r.X, r.Y, r.Width, 3)), BannerInk);
         _painter.DrawImage(SpriteId.Coin, R(new Rect(r.X + 12, r.Y + 8, 48, 48)), Color.White);
-        _painter.DrawText("Quillmarch Endless: outrun the horde!",
+        _painter.DrawText("Endless run: outrun the horde!",
             R(new Rect(r.X + 72, r.Y, r.Width - 84, r.Height)),
             new TextStyle(22, BannerInk, TextAlign.Left, TextVerticalAlign.Middle) { Bold = true });
     }
