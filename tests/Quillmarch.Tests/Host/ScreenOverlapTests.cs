@@ -5,6 +5,7 @@ using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.Services;
 using Quillmarch.Platform.UI;
 using Quillmarch.Tests.Game.Frontend;
+using Quillmarch.Tests.Game.Services;
 
 namespace Quillmarch.Tests.Host;
 
@@ -54,10 +55,23 @@ public class ScreenOverlapTests
         ["profile, buy prompt"] = ("MeScene", rig => Show("PurchasePanel")),
     };
 
+    // The share card the host draws over the share screen: the direct share's texts, and the
+    // screenshot's (the whole description, on three lines).
+    private static readonly Dictionary<string, Action<ShareRig>> ShareCards = new()
+    {
+        ["share card, quick share"] = rig => ShareRig.Click("BtnShare"),
+        ["share card, screenshot"] = rig =>
+        {
+            ShareRig.Click("ShareButton");
+            rig.Frames(2);
+            ShareRig.Click("Share");
+        },
+    };
+
     public static TheoryData<string, int, int> Cases()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var name in Screens.Keys)
+        foreach (var name in Screens.Keys.Concat(ShareCards.Keys))
         {
             data.Add(name, 1280, 720);
             data.Add(name, 1920, 1080);
@@ -73,12 +87,24 @@ public class ScreenOverlapTests
         Screen.Height = height;
         try
         {
-            var rig = new FrontDoorRig();
-            var (scene, open) = Screens[screen];
-            rig.Load(scene, frames: 10);
-            open(rig);
-            rig.Seconds(1f); // everything sliding or popping in comes to rest
-            var faults = ScreenOverlaps.Find(rig.Engine, width, height);
+            List<string> faults;
+            if (ShareCards.TryGetValue(screen, out var share))
+            {
+                using var shareRig = new ShareRig();
+                share(shareRig);
+                shareRig.Frames(60);
+                Assert.True(shareRig.Sheet.IsOpen);
+                faults = ScreenOverlaps.Find(shareRig.Engine, width, height);
+            }
+            else
+            {
+                var rig = new FrontDoorRig();
+                var (scene, open) = Screens[screen];
+                rig.Load(scene, frames: 10);
+                open(rig);
+                rig.Seconds(1f); // everything sliding or popping in comes to rest
+                faults = ScreenOverlaps.Find(rig.Engine, width, height);
+            }
             Assert.True(faults.Count == 0, $"{screen} at {width}x{height}:\n" + string.Join("\n", faults));
         }
         finally
