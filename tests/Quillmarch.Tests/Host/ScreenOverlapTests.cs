@@ -15,44 +15,47 @@ namespace Quillmarch.Tests.Host;
 /// </summary>
 public class ScreenOverlapTests
 {
-    private static readonly Dictionary<string, (string Scene, Action<FrontDoorRig> Open)> Screens = new()
+    // A screen: the scene loaded first, what opens the view, and whether it is looked at once at rest.
+    private sealed record View(string Scene, Action<FrontDoorRig> Open, bool AtRest = true);
+
+    private static readonly Dictionary<string, View> Screens = new()
     {
-        ["splash"] = ("Splash", _ => { }),
-        ["title"] = ("MainMenu", _ => { }),
-        ["title, exit panel"] = ("MainMenu", rig => rig.Tap(Key.Escape)),
-        ["title, practice chooser"] = ("MainMenu", rig => FrontDoorRig.Click("btn_Practice")),
-        ["level selection"] = ("LevelSelection", _ => { }),
-        ["level selection, Survivor"] = ("LevelSelection", rig => FrontDoorRig.Click("modethree")),
-        ["loading"] = ("MainMenu", rig => { rig.Engine.LoadScene("LoadingScene"); }),
-        ["run, tap to start"] = ("GamePlay", _ => { }),
-        ["run"] = ("GamePlay", rig => rig.Tap(Key.Enter)),
-        ["run, pause"] = ("GamePlay", rig => { rig.Tap(Key.Enter); rig.Tap(Key.P); }),
-        ["run, help"] = ("GamePlay", rig => { rig.Tap(Key.Enter); rig.Tap(Key.H); }),
-        ["run, offer"] = ("GamePlay", rig => { rig.Tap(Key.Enter); rig.Tap(Key.D4); }),
-        ["run, level complete"] = ("GamePlay", rig => { rig.Tap(Key.Enter); GameManagerScript.instance!.LevelComplete(); }),
-        ["run, game over"] = ("GamePlay", rig => { rig.Tap(Key.Enter); GameManagerScript.instance!.GameOver(); }),
-        ["survivor run, briefing"] = ("LevelSelection", rig => PlayMission(rig, "modethree", start: false)),
-        ["survivor run"] = ("LevelSelection", rig => PlayMission(rig, "modethree", start: true)),
-        ["hunter run"] = ("LevelSelection", rig => PlayMission(rig, "modetwo", start: true)),
-        ["countdown run"] = ("LevelSelection", rig => PlayMission(rig, "modethree", start: true, level: "Level2")),
-        ["endless run"] = ("Infinite Run", rig => rig.Tap(Key.Enter)),
-        ["effects gallery"] = ("Showcase", _ => { }),
-        ["supplies shop"] = ("MainMenu", rig => FrontDoorRig.Click("btn_Shop")),
-        ["intro"] = ("IntroLevel", _ => { }),
-        ["straight practice road"] = ("straightPathsLevel", _ => { }),
-        ["turning practice road"] = ("rotatedPathsLevel", _ => { }),
-        ["test runner's yard"] = ("TestRunnerYard", _ => { }),
-        ["enemy yard"] = ("EnemyYard", _ => { }),
-        ["share and ads"] = ("TestScene", _ => { }),
-        ["share and ads, bottom banner"] = ("TestScene", rig => { FrontDoorRig.Click("setConsent"); FrontDoorRig.Click("showBannerAd"); }),
-        ["share and ads, picture"] = ("TestScene", rig => Show("pictureHolder")),
-        ["hero shop"] = ("CarShop", _ => { }),
-        ["hero shop, weapons"] = ("CarShop", rig => FrontDoorRig.Click("btn_Weapons")),
-        ["hero shop, short of coins"] = ("CarShop", rig => Show("CoinsPanel")),
-        ["hero shop, short of both"] = ("CarShop", rig => Show("SpecialPurchasePanel")),
-        ["profile"] = ("MeScene", _ => { }),
-        ["profile, moves"] = ("MeScene", rig => Show("MovesPanel")),
-        ["profile, buy prompt"] = ("MeScene", rig => Show("PurchasePanel")),
+        ["splash"] = new("Splash", _ => { }),
+        ["title"] = new("MainMenu", _ => { }),
+        ["title, exit panel"] = new("MainMenu", rig => rig.Tap(Key.Escape)),
+        ["practice loader"] = new("MainMenu", rig => FrontDoorRig.Click("btn_Practice")),
+        ["level selection"] = new("LevelSelection", _ => { }),
+        ["level selection, Survivor"] = new("LevelSelection", rig => FrontDoorRig.Click("modethree")),
+        ["loading"] = new("MainMenu", rig => LookAtOnce(rig, "LoadingScene"), AtRest: false),
+        ["run, tap to start"] = new("GamePlay", _ => { }),
+        ["run"] = new("GamePlay", rig => rig.Tap(Key.Enter)),
+        ["run, pause"] = new("GamePlay", rig => { rig.Tap(Key.Enter); rig.Tap(Key.P); }),
+        ["run, help"] = new("GamePlay", rig => { rig.Tap(Key.Enter); rig.Tap(Key.H); }),
+        ["run, offer"] = new("GamePlay", rig => { rig.Tap(Key.Enter); rig.Tap(Key.D4); }),
+        ["run, level complete"] = new("GamePlay", rig => { rig.Tap(Key.Enter); GameManagerScript.instance!.LevelComplete(); }),
+        ["run, game over"] = new("GamePlay", rig => { rig.Tap(Key.Enter); GameManagerScript.instance!.GameOver(); }),
+        ["survivor run, briefing"] = new("LevelSelection", rig => PlayMission(rig, "modethree", start: false)),
+        ["survivor run"] = new("LevelSelection", rig => PlayMission(rig, "modethree", start: true)),
+        ["hunter run"] = new("LevelSelection", rig => PlayMission(rig, "modetwo", start: true)),
+        ["countdown run"] = new("LevelSelection", rig => PlayMission(rig, "modethree", start: true, level: "Level2")),
+        ["endless run"] = new("Infinite Run", rig => rig.Tap(Key.Enter)),
+        ["effects gallery"] = new("Showcase", _ => { }),
+        ["supplies shop"] = new("MainMenu", rig => FrontDoorRig.Click("btn_Shop")),
+        ["intro"] = new("IntroLevel", _ => { }),
+        ["straight practice road"] = new("straightPathsLevel", _ => { }),
+        ["turning practice road"] = new("rotatedPathsLevel", _ => { }),
+        ["test runner's yard"] = new("TestRunnerYard", _ => { }),
+        ["enemy yard"] = new("EnemyYard", _ => { }),
+        ["share and ads"] = new("TestScene", _ => { }),
+        ["share and ads, bottom banner"] = new("TestScene", rig => { FrontDoorRig.Click("setConsent"); FrontDoorRig.Click("showBannerAd"); }),
+        ["share and ads, picture"] = new("TestScene", rig => Show("pictureHolder")),
+        ["hero shop"] = new("CarShop", _ => { }),
+        ["hero shop, weapons"] = new("CarShop", rig => FrontDoorRig.Click("btn_Weapons")),
+        ["hero shop, short of coins"] = new("CarShop", rig => Show("CoinsPanel")),
+        ["hero shop, short of both"] = new("CarShop", rig => Show("SpecialPurchasePanel")),
+        ["profile"] = new("MeScene", _ => { }),
+        ["profile, moves"] = new("MeScene", rig => Show("MovesPanel")),
+        ["profile, buy prompt"] = new("MeScene", rig => Show("PurchasePanel")),
     };
 
     // The share card the host draws over the share screen: the direct share's texts, and the
@@ -99,10 +102,10 @@ public class ScreenOverlapTests
             else
             {
                 var rig = new FrontDoorRig();
-                var (scene, open) = Screens[screen];
-                rig.Load(scene, frames: 10);
-                open(rig);
-                rig.Seconds(1f); // everything sliding or popping in comes to rest
+                var view = Screens[screen];
+                rig.Load(view.Scene, frames: 10);
+                view.Open(rig);
+                if (view.AtRest) rig.Seconds(1f); // everything sliding or popping in comes to rest
                 faults = ScreenOverlaps.Find(rig.Engine, width, height);
             }
             Assert.True(faults.Count == 0, $"{screen} at {width}x{height}:\n" + string.Join("\n", faults));
@@ -112,6 +115,14 @@ public class ScreenOverlapTests
             Screen.Width = Screen.ReferenceWidth;
             Screen.Height = Screen.ReferenceHeight;
         }
+    }
+
+    // A screen that moves on by itself within the second: looked at on its second frame.
+    private static void LookAtOnce(FrontDoorRig rig, string scene)
+    {
+        Assert.True(rig.Engine.LoadScene(scene));
+        rig.Frames(2);
+        Assert.Equal(scene, rig.Scene);
     }
 
     // A hidden panel shown as its screen shows it.
