@@ -9,13 +9,20 @@ namespace Quillmarch.Soak;
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         if (!SoakOptions.TryParse(args, out var options, out var error))
         {
-            Console.Error.WriteLine("soak: " + error);
+            errors.WriteLine("soak: " + error);
             return 2;
         }
-        return new Soak(options, Console.Out).Run();
+        if (options.ShowHelp)
+        {
+            output.WriteLine(SoakOptions.Help);
+            return 0;
+        }
+        return new Soak(options, output).Run();
     }
 }

@@ -71,8 +71,8 @@ public sealed class Soak
 
     private static string CaseLine(CaseTally t) =>
         string.Create(CultureInfo.InvariantCulture,
-            $"case {t.Case.LevelName,-9} {Lower(t.Case.Way),-10} seed {t.Case.Seed}: {t.Frames} frames, {t.GameSeconds:0} s game time, {t.PlaySeconds:0} s played, " +
-            $"{t.Hits} hits, {t.Deaths} deaths, {t.Losses} losses, {t.Finishes} finishes, {t.Breaches.Count} breaches, {t.HarnessRestarts} reloads by the soak, {t.Frames / Math.Max(t.WallSeconds, 1e-3):0} frames/s") +
+            $"case {t.Case.LevelName,-9} {Lower(t.Case.Way),-10} seed {t.Case.Seed}: {t.Frames} of {t.FramesAsked} frames, {t.GameSeconds:0} s game time, {t.PlaySeconds:0} s played, " +
+            $"{t.Hits} hits, {t.Deaths} deaths, {t.Losses} losses, {t.Finishes} finishes, {t.Breaches.Count} breaches, {t.HarnessRestarts} reloads by the soak, {t.Quits} quits, {t.Frames / Math.Max(t.WallSeconds, 1e-3):0} frames/s") +
             (t.Case.FollowsFlow ? $"; went {string.Join(" > ", t.Scenes)}{(t.Quit ? ", quit" : "")}" : "");
 
     private void Summary()
@@ -88,11 +88,24 @@ public sealed class Soak
         var deaths = (DeathRestarts)Invariants.First(i => i is DeathRestarts);
         var balance = (BalanceOnlyByPurchase)Invariants.First(i => i is BalanceOnlyByPurchase);
         _out.WriteLine($"  deaths {deaths.Deaths}, restarts in time {deaths.Restarts}; purchases {balance.Purchases}; most objects {StaysBounded.MaxObjects}, largest heap {StaysBounded.MaxHeap >> 20} MB");
+        _out.WriteLine(StaysBounded.HeapLine());
         _out.WriteLine(ClonesBounded.MostLine());
+        _out.WriteLine(BudgetLine(Cases.Where(t => !t.Case.StopAtFinish).ToList()));
         WayTable();
         LevelTable();
         HumanRise();
         TrialTable();
+    }
+
+    /// <summary>Frames played against frames asked over the cases, and the case that played the least of its budget.</summary>
+    public static string BudgetLine(IReadOnlyCollection<CaseTally> cases)
+    {
+        if (cases.Count == 0) return "  frames played against asked: no cases";
+        var least = cases.MinBy(t => (double)t.Frames / Math.Max(t.FramesAsked, 1))!;
+        int full = cases.Count(t => t.Frames >= PlaysItsBudget.Share * t.FramesAsked);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"  frames played against asked: {cases.Sum(t => t.Frames)} of {cases.Sum(t => t.FramesAsked)}; {full} of {cases.Count} cases at 90 % or more; " +
+            $"least {least.Case.LevelName} {Lower(least.Case.Way)} seed {least.Case.Seed}, {least.Frames} of {least.FramesAsked}; {cases.Sum(t => t.Quits)} quits");
     }
 
     private void WayTable()
@@ -147,11 +160,14 @@ public sealed class Soak
         return play > 0 ? tallies.Sum(t => t.Hits) / (play / 60) : 0;
     }
 
-    // Hits per minute of the human pilot from level 1 to 12: a level should be harder than the one before.
+    // Hits per minute of the human pilot from level 1 to 12: a level should be harder than the one
+    // before. Each level counts its own cases only, as the table does: a case that finishes early
+    // goes on to the next level, and those few seconds, played on a level's opening pieces, would
+    // skew that level's rate.
     private void HumanRise()
     {
         var rates = Enumerable.Range(1, 12)
-            .Select(level => (Level: level, Tallies: Cases.Where(t => t.Case.Way == Way.Human)
+            .Select(level => (Level: level, Tallies: Cases.Where(t => t.Case.Way == Way.Human && t.Case.Level == level && !t.Case.FollowsFlow)
                 .Select(t => t.ByLevel.GetValueOrDefault(level)).OfType<LevelTally>().ToList()))
             .Where(r => r.Tallies.Sum(t => t.PlaySeconds) > 0)
             .Select(r => (r.Level, Rate: Rate(r.Tallies))).ToList();

@@ -61,8 +61,16 @@ public sealed class CaseTally
     public List<Breach> Breaches { get; } = new();
     /// <summary>The scenes the case was in, in order of first visit.</summary>
     public List<string> Scenes { get; } = new();
-    /// <summary>The game asked to quit (the exit panel's Quit): the case ended there, cleanly.</summary>
-    public bool Quit { get; set; }
+    /// <summary>
+    /// Times the game asked to quit (the exit panel's Quit). A case on the scene flow ends there,
+    /// cleanly; a level case starts again on its scene and plays on until its budget is spent.
+    /// </summary>
+    public int Quits { get; set; }
+    public bool Quit => Quits > 0;
+    /// <summary>The case ended at a breach (stop-at-breach, or a frame that threw) before its budget.</summary>
+    public bool EndedAtBreach { get; set; }
+    /// <summary>Frames of 1/60 s the case's budget asks for.</summary>
+    public long FramesAsked => (long)(Case.BudgetSeconds * 60);
     /// <summary>The same counts by the level actually played (0 the endless run): a finished level may lead on to the next.</summary>
     public Dictionary<int, LevelTally> ByLevel { get; } = new();
 

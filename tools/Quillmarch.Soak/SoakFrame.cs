@@ -18,6 +18,8 @@ public sealed class SoakFrame
     private bool _runnerSetUp;
 
     public required Engine Engine { get; init; }
+    /// <summary>The case being played (none in a bare fixture).</summary>
+    public SoakCase? Case { get; init; }
     public long Frame { get; private set; }
     public Scene? Scene => _scene;
     /// <summary>The scene was replaced by the frame just run.</summary>

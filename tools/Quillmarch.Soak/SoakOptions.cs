@@ -7,7 +7,29 @@ public sealed class SoakOptions
 {
     public const string Usage =
         "usage: Quillmarch.Soak [--budget SECONDS] [--seed N] [--seeds N] [--levels 1-12,endless,hunter,survivor] " +
-        "[--ways unattended,recorder,human,random,perfect] [--screens NAME[:WAY],...|none] [--human-trials N] [--perfect-trials N] [--out DIR] [--stop-at-breach] [--verbose]";
+        "[--ways unattended,recorder,human,random,perfect] [--screens NAME[:WAY],...|none] [--human-trials N] [--perfect-trials N] [--out DIR] [--stop-at-breach] [--verbose] [--help]";
+
+    /// <summary>What each option does, printed by --help.</summary>
+    public static readonly string Help = string.Join('\n',
+        Usage,
+        "",
+        "Plays every level and front-door screen in frames of 1/60 s and checks the game's rules after every frame.",
+        "  --budget SECONDS      frame time per level, way and seed (default 120)",
+        "  --seed N              the first seed (default 1)",
+        "  --seeds N             seeds per level and way (default 1)",
+        "  --levels LIST         e.g. 1-12,endless,hunter,survivor2, or none (default all)",
+        "  --ways LIST           unattended,recorder,human,random (the default), and perfect",
+        "  --screens LIST        front-door cases, NAME[:WAY] each (way default menus), or none",
+        "  --human-trials N      level-1 runs of the human pilot over N seeds (default 10)",
+        "  --perfect-trials N    plays of a case the perfect-play search may spend (default 60; 1: no search)",
+        "  --out DIR             breach scripts and their data folders (default: the temp folder)",
+        "  --stop-at-breach      end a case at its first breach",
+        "  --verbose             print every hit the runner takes and what was nearest",
+        "  --help                this text",
+        "Exit code 0 when nothing broke, 1 on a breach, 2 on a bad option.");
+
+    /// <summary>--help was asked: print <see cref="Help"/> and play nothing.</summary>
+    public bool ShowHelp { get; set; }
 
     /// <summary>Seconds of frame time (frames of 1/60 s) for each level, way and seed.</summary>
     public double Budget { get; set; } = 120;
@@ -57,6 +79,7 @@ public sealed class SoakOptions
             string name = args[i];
             if (name == "--stop-at-breach") { o.StopAtBreach = true; continue; }
             if (name == "--verbose") { o.Verbose = true; continue; }
+            if (name is "--help" or "-h") { o.ShowHelp = true; continue; }
             if (i + 1 >= args.Length) { error = $"{name} needs a value; {Usage}"; return false; }
             string value = args[++i];
             bool ok = name switch

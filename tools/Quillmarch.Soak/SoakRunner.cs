@@ -8,6 +8,7 @@ using Quillmarch.Game.Weapons;
 using Quillmarch.Game.Core;
 using Quillmarch.Game.Frontend;
 using Quillmarch.Game.Level;
+using Quillmarch.Game.Player;
 using Quillmarch.Game.Track;
 using Quillmarch.Pilots;
 using Quillmarch.Platform.Scene;
@@ -41,7 +42,7 @@ public sealed class SoakRunner
         new NoException(), new FinitePositions(), new KeepsRunning(), new StaysInTown(),
         new StopsWithPanel(), new DeathRestarts(), new DeadStaysDead(), new BalanceOnlyByPurchase(), new StaysBounded(),
         new FocusShown(), new EscapeSane(), new NoDeadEnd(), new ShopKeysSound(), new PlayReachable(),
-        new ClonesBounded(), new LevelsLoad(), new CauseVisible(), new SendBacksInARow(),
+        new ClonesBounded(), new LevelsLoad(), new CauseVisible(), new SendBacksInARow(), new PlaysItsBudget(),
     ];
 
     /// <summary>Called with each hit the runner takes (frame, what was nearest), when set.</summary>
@@ -103,6 +104,8 @@ public sealed class SoakRunner
         {
             progress.LevelUnlock = c.Level;
             progress.Level = c.Level;
+            // A player reaches this level long after the first run's tutorial, which holds the speed slider at its minimum.
+            StoredSettings.SetInt(PowerUpBarsHandler.FirstTimeKey, 0);
         }
         if (c.Way == Way.Menus) MenuPilot.SetUpData(c.Seed);
         if (ArcherLevels.Contains(c.Level) && c.Mode == 1 && !c.FollowsFlow) FieldArcher();
@@ -149,12 +152,12 @@ public sealed class SoakRunner
     private void Run(Engine engine, PilotInput input, IPilot pilot, CaseTally tally, string? startData)
     {
         var c = tally.Case;
-        var frame = new SoakFrame { Engine = engine };
+        var frame = new SoakFrame { Engine = engine, Case = c };
         var watch = Stopwatch.StartNew();
         var breaches = new List<(Invariant Rule, string Detail)>();
         foreach (var inv in Invariants) inv.Begin((i, d) => breaches.Add((i, d)));
         var health = new HealthWatch { OnHit = OnHit };
-        long maxFrames = (long)(c.BudgetSeconds * 60);
+        long maxFrames = tally.FramesAsked;
         long awayFrames = 0;
         for (long f = 1; f <= maxFrames; f++)
         {
@@ -164,9 +167,8 @@ public sealed class SoakRunner
             health.Count(frame, tally);
             tally.Frames = f;
             if (frame.SceneChanged && frame.Scene is { } seen && !tally.Scenes.Contains(seen.Name)) tally.Scenes.Add(seen.Name);
-            // Quit from the exit panel ends the case as it ends the game: cleanly.
-            if (engine.QuitRequested) { tally.Quit = true; break; }
-            if (breaches.Count > 0 && !AfterBreaches(engine, tally, breaches, f, input, startData, threw)) break;
+            if (engine.QuitRequested && !AfterQuit(engine, tally, f)) break;
+            if (breaches.Count > 0 && !AfterBreaches(engine, tally, breaches, f, input, startData, threw)) { tally.EndedAtBreach = true; break; }
             if (c.StopAtFinish && tally.Finishes > 0) break;
             if (StopWhen?.Invoke(tally, f) == true) break;
             // A pilot that left for the menus is put back on the road after a while.
@@ -206,6 +208,21 @@ public sealed class SoakRunner
         if (_stopAtBreach || threw) return false;
         // A stuck run is left the way a player would leave it, so the rest of the budget still plays.
         if (stuck) Reload(engine, tally, f);
+        return true;
+    }
+
+    /// <summary>
+    /// Quit from the exit panel ends a case on the scene flow as it ends the game: cleanly (false).
+    /// A level case is played again from its scene, as a player would start the game again, so a
+    /// pilot that finds the exit panel still plays the whole budget.
+    /// </summary>
+    private static bool AfterQuit(Engine engine, CaseTally tally, long f)
+    {
+        tally.Quits++;
+        if (tally.Case.FollowsFlow) return false;
+        engine.QuitRequested = false;
+        engine.LoadScene(tally.Case.Scene);
+        if (tally.FirstHarnessRestart == 0) tally.FirstHarnessRestart = f;
         return true;
     }
 

@@ -153,6 +153,7 @@ public sealed class LevelSelection : Component
     public void btn_FreeRun()
     {
         InfinityRun = true;
+        Daily.DailyRun.Clear();
         SceneFlow.Load(SceneFlow.LoadingScene, "level selection");
     }
 

@@ -55,7 +55,7 @@ public sealed class MainMenuUI : Component
     public void LogEvent()
     {
         App.Social.LogAppEvent(InstallEvent, "Quillmarch");
-        Log.Error($"social client: \"{InstallEvent}\" event sent");
+        Log.Debug($"social client: \"{InstallEvent}\" event sent");
     }
 
     protected override void OnFirstFrame()

@@ -9,6 +9,7 @@ using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.Settings;
 using Quillmarch.Platform.Timing;
 using Quillmarch.Soak;
+using Quillmarch.Soak.Invariants;
 
 namespace Quillmarch.Tests.Soak;
 
@@ -35,6 +36,8 @@ public class SoakInvariantTests
     {
         protected internal override void OnFrame() => throw new InvalidOperationException("thrown on purpose");
     }
+
+    private static byte[]? _held;
 
     private static PlayerControllerScriptt Runner => SceneObject.FindWithTag("Player")!.GetComponent<PlayerControllerScriptt>()!;
 
@@ -66,6 +69,8 @@ public class SoakInvariantTests
         { "dead-stays-dead", 5, 120, (_, f) => { if (f == 120) Runner.HealthManager(100); if (f == 150) Runner.RemainingHealthPoints -= 1f; } },
         { "balance-only-by-purchase", 5, 120, (_, f) => StoredSettings.SetInt(Constants.CoinsKey, f < 200 ? 100 : 90) },
         { "stays-bounded", 52, 1850, (_, _) => { for (int i = 0; i < 10; i++) new SceneObject("Litter"); } },
+        // Something holds more than the level's heap allows over the minute's sample, then lets go.
+        { "stays-bounded", 61, 3590, (_, f) => _held = f <= 3600 ? _held ?? new byte[StaysBounded.HeapLimit(new SoakCase(1, Way.Unattended, 1, 61))] : null },
         // A level whose file failed to load, as the reader reports it, and the level played again.
         // A hit named on something with nothing drawn, on something drawn only this frame, and on
         // a zombie drawn 4 ahead of the runner all along (its hit box runs ahead of its body).
@@ -94,6 +99,32 @@ public class SoakInvariantTests
         Assert.NotEmpty(tally.Breaches);
         Assert.Equal(rule, tally.Breaches[0].Invariant);
         Assert.True(tally.Breaches[0].Frame >= from, $"breach at frame {tally.Breaches[0].Frame}, before the fault");
+    }
+
+    // The exit panel's Quit, pressed by a pilot that wandered to the title screen, starts the level
+    // again: the case plays its whole budget and counts the quit.
+    [Fact]
+    public void A_quit_in_a_level_case_plays_the_level_again_to_the_end_of_its_budget()
+    {
+        var tally = new SoakRunner(outDir: null).Play(new SoakCase(1, Way.Unattended, 1, 10), new FaultPilot(120, (e, f) =>
+        {
+            if (f == 120) e.QuitRequested = true;
+        }));
+        Assert.True(tally.Breaches.Count == 0, string.Join("\n", tally.Breaches.Select(b => $"{b.Invariant} at {b.Frame}: {b.Detail}")));
+        Assert.Equal(1, tally.Quits);
+        Assert.Equal(tally.FramesAsked, tally.Frames);
+        Assert.True(tally.PlaySeconds > 6, $"{tally.PlaySeconds} s played: the level did not run again after the quit");
+    }
+
+    [Theory]
+    [InlineData(false, 100, true)]
+    [InlineData(false, 280, false)]
+    [InlineData(true, 100, false)]
+    public void A_case_cut_short_of_its_budget_breaks_plays_its_budget(bool stopAtFinish, int endAt, bool breaks)
+    {
+        var runner = new SoakRunner(outDir: null) { StopWhen = (_, f) => f >= endAt };
+        var tally = runner.Play(new SoakCase(1, Way.Unattended, 1, 5, StopAtFinish: stopAtFinish));
+        Assert.Equal(breaks, tally.Breaches.Any(b => b.Invariant == "plays-its-budget"));
     }
 
     [Fact]

@@ -17,6 +17,21 @@ public class SoakOptionsTests
         Assert.True(o.StopAtBreach);
     }
 
+    // Every option of the usage line is explained, and asking for help plays nothing.
+    [Fact]
+    public void Help_prints_every_option_and_exits_0()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(0, Quillmarch.Soak.Program.Run(["--budget", "5", "--help"], output, errors));
+        Assert.Equal("", errors.ToString());
+        var text = output.ToString();
+        var options = System.Text.RegularExpressions.Regex.Matches(SoakOptions.Usage, "--[a-z-]+").Select(m => m.Value).Distinct().ToList();
+        Assert.True(options.Count > 5, SoakOptions.Usage);
+        foreach (var option in options) Assert.Contains("  " + option + " ", text);
+        Assert.DoesNotContain("soak:", text);
+    }
+
     [Theory]
     [InlineData("--budget", "0", "bad value \"0\" for --budget")]
     [InlineData("--levels", "13", "bad value \"13\" for --levels")]

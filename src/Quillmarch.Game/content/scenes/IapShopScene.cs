@@ -73,8 +73,19 @@ public static class IapShopScene
             s.FirstSelected = buttons[0];
             s.OnCancel.Add(till.btn_back);
         });
+        CoinsPanel(root, till);
         root.SetActive(true);
         return till;
+    }
+
+    /// <summary>Short of coins, the same panel as the hero shop's: what it costs, what you have, and a video for coins.</summary>
+    private static void CoinsPanel(SceneObject root, Purchaser till)
+    {
+        till.CoinsPanel = ShopPanels.Modal(root, "CoinsPanel", "NOT ENOUGH COINS", "", new Vector2(680, 400), out var card, out _);
+        till.CoinsMessage = card.Transform.Find("Message")?.SceneObject.GetComponent<Text>();
+        var video = ShopPanels.VideoButton(card, "btn_VideoCoins", $"Video: +{ShopPrices.VideoCoins} coins", Constants.CoinsKey,
+            ShopPrices.VideoCoins, new Vector2(0, 136));
+        till.CoinsPanel.GetComponent<FocusScope>()!.FirstSelected = video;
     }
 
     private static void Backdrop(SceneObject root)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.Game.Content.Daily;
 using Quillmarch.Game.Content.Hud;
 using Quillmarch.Game.Frontend;
 using Quillmarch.Platform.Input;
@@ -64,6 +65,8 @@ public static class LevelSelectionScene
         Icon(endless, "Icon", "lightning", Left, new Vector2(44, 0), new Vector2(50, 50));
         Label(endless, "Label", "Endless run", 32, Centre, new Vector2(26, 0), new Vector2(240, 60));
         endless.AddComponent<Button>().OnClick.Add(selection.btn_FreeRun);
+        TextButton(root, "btn_DailyRun", "Daily run", DailyRunScene.Colour, Bottom, new Vector2(0, 70), new Vector2(320, 80),
+            () => DailyRunScene.Start("level selection"));
 
         // Arrows and Tab walk the buttons, Enter plays, Escape goes back; the selection puts the
         // focus on the highest unlocked level.

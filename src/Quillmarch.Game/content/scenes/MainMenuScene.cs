@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmarch.Game.Content.Characters;
 using Quillmarch.Game.Core;
+using Quillmarch.Game.Content.Daily;
 using Quillmarch.Game.Content.Hud;
 using Quillmarch.Game.Frontend;
 using Quillmarch.Platform.Input;
@@ -60,6 +61,10 @@ public static class MainMenuScene
         SlideIn(TextButton(root, "btn_Shop", "Supplies shop", UiKit.Calm, Left, new Vector2(290, -95), SideButton, menu.btn_Shop), 1);
         SlideIn(TextButton(root, "btn_CharacterProfile", "Profile", FrontDoorLook.Violet, Left, new Vector2(290, -178), SideButton, menu.btn_CharacterProfile), 2);
         SlideIn(TextButton(root, "btn_Practice", "Practice roads", Muted, Left, new Vector2(290, -261), SideButton, menu.btn_Practice), 3);
+        // Today's road, the same for every player, straight from the title screen.
+        var daily = TextButton(root, "btn_DailyRun", "Daily run", DailyRunScene.Colour, TopRight, new Vector2(-190, -120), new Vector2(300, 76),
+            () => DailyRunScene.Start("main menu"));
+        UiMotion.SlideIn(daily.SceneObject, new Vector2(360, 0), ButtonsDelay + 4 * ButtonsStagger);
 
         var corner = Fill("Corner", root);
         Settings(corner, menu);

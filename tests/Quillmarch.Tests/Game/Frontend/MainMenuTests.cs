@@ -248,7 +248,7 @@ public class MainMenuTests
         rig.Seconds(1f);
         var sent = Assert.Single(services.Social.Events.Recent, e => e.Contains("\"Game Installed\""));
         Assert.Contains("\"description\":\"Quillmarch\"", sent);
-        Assert.Contains(Log.Lines(), l => l.Level == LogLevel.Error && l.Text.Contains("Game Installed"));
+        Assert.Contains(Log.Lines(), l => l.Level == LogLevel.Debug && l.Text.Contains("Game Installed"));
     }
 
     [Fact]
