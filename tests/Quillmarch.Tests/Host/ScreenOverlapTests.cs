@@ -15,18 +15,23 @@ namespace Quillmarch.Tests.Host;
 /// </summary>
 public class ScreenOverlapTests
 {
-    // A screen: the scene loaded first, what opens the view, and whether it is looked at once at rest.
-    private sealed record View(string Scene, Action<FrontDoorRig> Open, bool AtRest = true);
+    // A screen: the scene loaded first, what opens the view, the scene it shows (when the way
+    // leads on to another) and whether it is looked at once at rest.
+    private sealed record View(string Scene, Action<FrontDoorRig> Open, string? Shows = null, bool AtRest = true)
+    {
+        public string Shown => Shows ?? Scene;
+    }
 
     private static readonly Dictionary<string, View> Screens = new()
     {
         ["splash"] = new("Splash", _ => { }),
         ["title"] = new("MainMenu", _ => { }),
         ["title, exit panel"] = new("MainMenu", rig => rig.Tap(Key.Escape)),
-        ["practice loader"] = new("MainMenu", rig => FrontDoorRig.Click("btn_Practice")),
+        ["practice loader"] = new("MainMenu", rig => FrontDoorRig.Click("btn_Practice"), Shows: "IntroLoading"),
         ["level selection"] = new("LevelSelection", _ => { }),
         ["level selection, Survivor"] = new("LevelSelection", rig => FrontDoorRig.Click("modethree")),
-        ["loading"] = new("MainMenu", rig => LookAtOnce(rig, "LoadingScene"), AtRest: false),
+        ["loading"] = new("MainMenu", rig => LookAtOnce(rig, "LoadingScene"), Shows: "LoadingScene", AtRest: false),
+        ["daily run loader"] = new("MainMenu", rig => LookAtOnce(rig, "Daily Run"), Shows: "Daily Run", AtRest: false),
         ["run, tap to start"] = new("GamePlay", _ => { }),
         ["run"] = new("GamePlay", rig => rig.Tap(Key.Enter)),
         ["run, pause"] = new("GamePlay", rig => { rig.Tap(Key.Enter); rig.Tap(Key.P); }),
@@ -34,13 +39,13 @@ public class ScreenOverlapTests
         ["run, offer"] = new("GamePlay", rig => { rig.Tap(Key.Enter); rig.Tap(Key.D4); }),
         ["run, level complete"] = new("GamePlay", rig => { rig.Tap(Key.Enter); GameManagerScript.instance!.LevelComplete(); }),
         ["run, game over"] = new("GamePlay", rig => { rig.Tap(Key.Enter); GameManagerScript.instance!.GameOver(); }),
-        ["survivor run, briefing"] = new("LevelSelection", rig => PlayMission(rig, "modethree", start: false)),
-        ["survivor run"] = new("LevelSelection", rig => PlayMission(rig, "modethree", start: true)),
-        ["hunter run"] = new("LevelSelection", rig => PlayMission(rig, "modetwo", start: true)),
-        ["countdown run"] = new("LevelSelection", rig => PlayMission(rig, "modethree", start: true, level: "Level2")),
+        ["survivor run, briefing"] = new("LevelSelection", rig => PlayMission(rig, "modethree", start: false), Shows: "GamePlay"),
+        ["survivor run"] = new("LevelSelection", rig => PlayMission(rig, "modethree", start: true), Shows: "GamePlay"),
+        ["hunter run"] = new("LevelSelection", rig => PlayMission(rig, "modetwo", start: true), Shows: "GamePlay"),
+        ["countdown run"] = new("LevelSelection", rig => PlayMission(rig, "modethree", start: true, level: "Level2"), Shows: "GamePlay"),
         ["endless run"] = new("Infinite Run", rig => rig.Tap(Key.Enter)),
         ["effects gallery"] = new("Showcase", _ => { }),
-        ["supplies shop"] = new("MainMenu", rig => FrontDoorRig.Click("btn_Shop")),
+        ["supplies shop"] = new("MainMenu", rig => FrontDoorRig.Click("btn_Shop"), Shows: "IAP Shop"),
         ["intro"] = new("IntroLevel", _ => { }),
         ["straight practice road"] = new("straightPathsLevel", _ => { }),
         ["turning practice road"] = new("rotatedPathsLevel", _ => { }),
@@ -106,6 +111,7 @@ public class ScreenOverlapTests
                 rig.Load(view.Scene, frames: 10);
                 view.Open(rig);
                 if (view.AtRest) rig.Seconds(1f); // everything sliding or popping in comes to rest
+                Assert.Equal(view.Shown, rig.Scene);
                 faults = ScreenOverlaps.Find(rig.Engine, width, height);
             }
             Assert.True(faults.Count == 0, $"{screen} at {width}x{height}:\n" + string.Join("\n", faults));
@@ -115,6 +121,15 @@ public class ScreenOverlapTests
             Screen.Width = Screen.ReferenceWidth;
             Screen.Height = Screen.ReferenceHeight;
         }
+    }
+
+    [Fact]
+    public void EverySceneOfTheGameIsLookedAt()
+    {
+        var rig = new FrontDoorRig();
+        var looked = Screens.Values.Select(v => v.Shown).ToHashSet();
+        var unseen = rig.Engine.Scenes.Names.Where(name => !looked.Contains(name)).ToArray();
+        Assert.True(unseen.Length == 0, "no screen case shows " + string.Join(", ", unseen));
     }
 
     // A screen that moves on by itself within the second: looked at on its second frame.
