@@ -70,7 +70,7 @@ public class SoakInvariantTests
         { "balance-only-by-purchase", 5, 120, (_, f) => StoredSettings.SetInt(Constants.CoinsKey, f < 200 ? 100 : 90) },
         { "stays-bounded", 52, 1850, (_, _) => { for (int i = 0; i < 10; i++) new SceneObject("Litter"); } },
         // Something holds more than the level's heap allows over the minute's sample, then lets go.
-        { "stays-bounded", 61, 3590, (_, f) => _held = f <= 3600 ? _held ?? new byte[StaysBounded.HeapLimit(new SoakCase(1, Way.Unattended, 1, 61))] : null },
+        { "stays-bounded", 61, 3590, (_, f) => _held = f <= 3600 ? _held ?? new byte[StaysBounded.HeapLimit(new SoakCase(1, Way.Unattended, 1, 61)) + (8 << 20)] : null },
         // A level whose file failed to load, as the reader reports it, and the level played again.
         // A hit named on something with nothing drawn, on something drawn only this frame, and on
         // a zombie drawn 4 ahead of the runner all along (its hit box runs ahead of its body).
