@@ -209,14 +209,15 @@ public sealed class SoakRunner
     }
 
     /// <summary>
-    /// Quit from the exit panel ends a case on the scene flow as it ends the game: cleanly (false).
-    /// A level case is played again from its scene, as a player would start the game again, so a
-    /// pilot that finds the exit panel still plays the whole budget.
+    /// Quit from the exit panel ends a walk of the menus as it ends the game: cleanly (false). A
+    /// case that plays a road (a level, or a practice road unattended or at random) is played
+    /// again from its scene, as a player would start the game again, so a pilot that finds the
+    /// exit panel still plays the whole budget.
     /// </summary>
     private static bool AfterQuit(Engine engine, CaseTally tally, long f)
     {
         tally.Quits++;
-        if (tally.Case.FollowsFlow) return false;
+        if (tally.Case.EndsAtQuit) return false;
         engine.QuitRequested = false;
         engine.LoadScene(tally.Case.Scene);
         if (tally.FirstHarnessRestart == 0) tally.FirstHarnessRestart = f;

@@ -102,18 +102,24 @@ public class SoakInvariantTests
     }
 
     // The exit panel's Quit, pressed by a pilot that wandered to the title screen, starts the level
-    // again: the case plays its whole budget and counts the quit.
-    [Fact]
-    public void A_quit_in_a_level_case_plays_the_level_again_to_the_end_of_its_budget()
+    // (or the practice road) again: the case plays its whole budget and counts the quit.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("straightPathsLevel")]
+    public void A_quit_in_a_case_on_a_road_plays_it_again_to_the_end_of_its_budget(string? start)
     {
-        var tally = new SoakRunner(outDir: null).Play(new SoakCase(1, Way.Unattended, 1, 10), new FaultPilot(120, (e, f) =>
+        var c = new SoakCase(1, Way.Unattended, 1, 10, Start: start);
+        Quillmarch.Platform.Scene.Scene? quitFrom = null, last = null;
+        var tally = new SoakRunner(outDir: null).Play(c, new FaultPilot(120, (e, f) =>
         {
-            if (f == 120) e.QuitRequested = true;
+            if (f == 120) { quitFrom = e.ActiveScene; e.QuitRequested = true; }
+            last = e.ActiveScene;
         }));
         Assert.True(tally.Breaches.Count == 0, string.Join("\n", tally.Breaches.Select(b => $"{b.Invariant} at {b.Frame}: {b.Detail}")));
         Assert.Equal(1, tally.Quits);
         Assert.Equal(tally.FramesAsked, tally.Frames);
-        Assert.True(tally.PlaySeconds > 6, $"{tally.PlaySeconds} s played: the level did not run again after the quit");
+        Assert.NotSame(quitFrom, last);
+        Assert.Equal(c.Scene, last!.Name);
     }
 
     [Theory]
