@@ -25,9 +25,6 @@ public sealed record SoakCase(int Level, Way Way, int Seed, double BudgetSeconds
     /// <summary>The case starts on a named screen and goes where the scene flow leads.</summary>
     public bool FollowsFlow => Start != null;
 
-    /// <summary>A walk of the menus ends at the exit panel's Quit; every other case plays on from its scene.</summary>
-    public bool EndsAtQuit => Way == Way.Menus;
-
     public int Mode => ModeOf(Level);
 
     public string LevelName => Start != null ? $"\"{Start}\"" : Level == Endless ? "endless" : Mode switch { 2 => "hunter " + NumberOf(Level), 3 => "survivor " + NumberOf(Level), _ => "level " + Level };
@@ -65,8 +62,8 @@ public sealed class CaseTally
     /// <summary>The scenes the case was in, in order of first visit.</summary>
     public List<string> Scenes { get; } = new();
     /// <summary>
-    /// Times the game asked to quit (the exit panel's Quit). A walk of the menus ends there,
-    /// cleanly; any other case starts again on its scene and plays on until its budget is spent.
+    /// Times the game asked to quit (the exit panel's Quit): the case starts again on its scene
+    /// each time and plays on until its budget is spent.
     /// </summary>
     public int Quits { get; set; }
     public bool Quit => Quits > 0;

@@ -103,6 +103,7 @@ public class SoakInvariantTests
 
     // The exit panel's Quit, pressed by a pilot that wandered to the title screen, starts the level
     // (or the practice road) again: the case plays its whole budget and counts the quit.
+    // (A walk of the menus that quits starts again on its screen: the front-door tests.)
     [Theory]
     [InlineData(null)]
     [InlineData("straightPathsLevel")]
