@@ -62,8 +62,8 @@ public sealed class CaseTally
     /// <summary>The scenes the case was in, in order of first visit.</summary>
     public List<string> Scenes { get; } = new();
     /// <summary>
-    /// Times the game asked to quit (the exit panel's Quit). A case on the scene flow ends there,
-    /// cleanly; a level case starts again on its scene and plays on until its budget is spent.
+    /// Times the game asked to quit (the exit panel's Quit): the case starts again on its scene
+    /// each time and plays on until its budget is spent.
     /// </summary>
     public int Quits { get; set; }
     public bool Quit => Quits > 0;

@@ -167,7 +167,7 @@ public sealed class SoakRunner
             health.Count(frame, tally);
             tally.Frames = f;
             if (frame.SceneChanged && frame.Scene is { } seen && !tally.Scenes.Contains(seen.Name)) tally.Scenes.Add(seen.Name);
-            if (engine.QuitRequested && !AfterQuit(engine, tally, f)) break;
+            if (engine.QuitRequested) AfterQuit(engine, tally, f);
             if (breaches.Count > 0 && !AfterBreaches(engine, tally, breaches, f, input, startData, threw)) { tally.EndedAtBreach = true; break; }
             if (c.StopAtFinish && tally.Finishes > 0) break;
             if (StopWhen?.Invoke(tally, f) == true) break;
@@ -212,18 +212,15 @@ public sealed class SoakRunner
     }
 
     /// <summary>
-    /// Quit from the exit panel ends a case on the scene flow as it ends the game: cleanly (false).
-    /// A level case is played again from its scene, as a player would start the game again, so a
-    /// pilot that finds the exit panel still plays the whole budget.
+    /// Quit from the exit panel starts the case again on its scene, as a player would start the
+    /// game again, so a pilot that finds the exit panel still plays the whole budget.
     /// </summary>
-    private static bool AfterQuit(Engine engine, CaseTally tally, long f)
+    private static void AfterQuit(Engine engine, CaseTally tally, long f)
     {
         tally.Quits++;
-        if (tally.Case.FollowsFlow) return false;
         engine.QuitRequested = false;
         engine.LoadScene(tally.Case.Scene);
         if (tally.FirstHarnessRestart == 0) tally.FirstHarnessRestart = f;
-        return true;
     }
 
     private static void Reload(Engine engine, CaseTally tally, long f)

@@ -7,8 +7,8 @@ using Quillmarch.Platform.UI;
 namespace Quillmarch.Platform.Diagnostics;
 
 /// <summary>
-/// The small card in the middle of the screen that shows the player's notices (see
-/// <see cref="PlayerNotices"/>) over whatever screen is up, until a key or a click closes it. It
+/// The small card in the middle of the first screen that shows the player's notices (see
+/// <see cref="PlayerNotices"/>), until a key or a click closes it. It
 /// sits on a see-through layer over the whole screen, so the closing click presses nothing below.
 /// </summary>
 public sealed class PlayerNoticeCard : Component, IPointerClickHandler
@@ -18,7 +18,8 @@ public sealed class PlayerNoticeCard : Component, IPointerClickHandler
 
     private static readonly Key[] _keys = Enum.GetValues<Key>();
     private static PlayerNoticeCard? _shown;
-    private static int _closedAt;
+    private static bool _firstScreenSeen;
+    private static bool _open;
 
     private int _version;
     private Text? _text;
@@ -31,13 +32,20 @@ public sealed class PlayerNoticeCard : Component, IPointerClickHandler
     public string Message { get; private set; } = "";
 
     /// <summary>
-    /// Puts the card up on the loaded screen when there are notices the player has not closed, and
-    /// again on the next screen if a scene change took it away before they did. Called every frame;
-    /// it costs a comparison while there is nothing to tell.
+    /// Puts the card up on the first screen when the start of the run had something to tell, and
+    /// again on the next screen if a scene change took it away before the player closed it; a
+    /// notice told while it is up joins it. Once closed it stays closed: a trouble found later in
+    /// play goes to the terminal only, never over a run in progress. Called every frame; it costs
+    /// a test of one flag once the card is closed or was never needed.
     /// </summary>
     public static void KeepUp(Engine engine)
     {
-        if (PlayerNotices.Version <= _closedAt) return;
+        if (!_firstScreenSeen)
+        {
+            _firstScreenSeen = true;
+            _open = PlayerNotices.Messages.Count > 0;
+        }
+        if (!_open) return;
         if (Shown is { } card)
         {
             if (card._version != PlayerNotices.Version) card.Refresh();
@@ -47,11 +55,12 @@ public sealed class PlayerNoticeCard : Component, IPointerClickHandler
         _shown = Build();
     }
 
-    /// <summary>Forget the card of an earlier run (each run starts with nothing closed).</summary>
+    /// <summary>Forget the card of an earlier run: the next <see cref="KeepUp"/> is the first screen's.</summary>
     public static void Reset()
     {
         _shown = null;
-        _closedAt = 0;
+        _firstScreenSeen = false;
+        _open = false;
     }
 
     public void OnPointerClick(PointerEvent e) => Close();
@@ -68,7 +77,7 @@ public sealed class PlayerNoticeCard : Component, IPointerClickHandler
 
     private void Close()
     {
-        _closedAt = Math.Max(_closedAt, _version);
+        _open = false;
         if (_shown == this) _shown = null;
         SceneObject.Destroy(SceneObject.Parent ?? SceneObject);
     }

@@ -5,6 +5,7 @@ using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.Services;
 using Quillmarch.Platform.UI;
 using Quillmarch.Tests.Game.Frontend;
+using Quillmarch.Tests.Game.Services;
 
 namespace Quillmarch.Tests.Host;
 
@@ -14,50 +15,71 @@ namespace Quillmarch.Tests.Host;
 /// </summary>
 public class ScreenOverlapTests
 {
-    private static readonly Dictionary<string, (string Scene, Action<FrontDoorRig> Open)> Screens = new()
+    // A screen: the scene loaded first, what opens the view, the scene it shows (when the way
+    // leads on to another) and whether it is looked at once at rest.
+    private sealed record View(string Scene, Action<FrontDoorRig> Open, string? Shows = null, bool AtRest = true)
     {
-        ["splash"] = ("Splash", _ => { }),
-        ["title"] = ("MainMenu", _ => { }),
-        ["title, exit panel"] = ("MainMenu", rig => rig.Tap(Key.Escape)),
-        ["title, practice chooser"] = ("MainMenu", rig => FrontDoorRig.Click("btn_Practice")),
-        ["level selection"] = ("LevelSelection", _ => { }),
-        ["level selection, Survivor"] = ("LevelSelection", rig => FrontDoorRig.Click("modethree")),
-        ["loading"] = ("MainMenu", rig => { rig.Engine.LoadScene("LoadingScene"); }),
-        ["run, tap to start"] = ("GamePlay", _ => { }),
-        ["run"] = ("GamePlay", rig => rig.Tap(Key.Enter)),
-        ["run, pause"] = ("GamePlay", rig => { rig.Tap(Key.Enter); rig.Tap(Key.P); }),
-        ["run, help"] = ("GamePlay", rig => { rig.Tap(Key.Enter); rig.Tap(Key.H); }),
-        ["run, offer"] = ("GamePlay", rig => { rig.Tap(Key.Enter); rig.Tap(Key.D4); }),
-        ["run, level complete"] = ("GamePlay", rig => { rig.Tap(Key.Enter); GameManagerScript.instance!.LevelComplete(); }),
-        ["run, game over"] = ("GamePlay", rig => { rig.Tap(Key.Enter); GameManagerScript.instance!.GameOver(); }),
-        ["survivor run, briefing"] = ("LevelSelection", rig => PlayMission(rig, "modethree", start: false)),
-        ["survivor run"] = ("LevelSelection", rig => PlayMission(rig, "modethree", start: true)),
-        ["hunter run"] = ("LevelSelection", rig => PlayMission(rig, "modetwo", start: true)),
-        ["countdown run"] = ("LevelSelection", rig => PlayMission(rig, "modethree", start: true, level: "Level2")),
-        ["endless run"] = ("Infinite Run", rig => rig.Tap(Key.Enter)),
-        ["effects gallery"] = ("Showcase", _ => { }),
-        ["supplies shop"] = ("MainMenu", rig => FrontDoorRig.Click("btn_Shop")),
-        ["intro"] = ("IntroLevel", _ => { }),
-        ["straight practice road"] = ("straightPathsLevel", _ => { }),
-        ["turning practice road"] = ("rotatedPathsLevel", _ => { }),
-        ["test runner's yard"] = ("TestRunnerYard", _ => { }),
-        ["enemy yard"] = ("EnemyYard", _ => { }),
-        ["share and ads"] = ("TestScene", _ => { }),
-        ["share and ads, bottom banner"] = ("TestScene", rig => { FrontDoorRig.Click("setConsent"); FrontDoorRig.Click("showBannerAd"); }),
-        ["share and ads, picture"] = ("TestScene", rig => Show("pictureHolder")),
-        ["hero shop"] = ("CarShop", _ => { }),
-        ["hero shop, weapons"] = ("CarShop", rig => FrontDoorRig.Click("btn_Weapons")),
-        ["hero shop, short of coins"] = ("CarShop", rig => Show("CoinsPanel")),
-        ["hero shop, short of both"] = ("CarShop", rig => Show("SpecialPurchasePanel")),
-        ["profile"] = ("MeScene", _ => { }),
-        ["profile, moves"] = ("MeScene", rig => Show("MovesPanel")),
-        ["profile, buy prompt"] = ("MeScene", rig => Show("PurchasePanel")),
+        public string Shown => Shows ?? Scene;
+    }
+
+    private static readonly Dictionary<string, View> Screens = new()
+    {
+        ["splash"] = new("Splash", _ => { }),
+        ["title"] = new("MainMenu", _ => { }),
+        ["title, exit panel"] = new("MainMenu", rig => rig.Tap(Key.Escape)),
+        ["practice loader"] = new("MainMenu", rig => FrontDoorRig.Click("btn_Practice"), Shows: "IntroLoading"),
+        ["level selection"] = new("LevelSelection", _ => { }),
+        ["level selection, Survivor"] = new("LevelSelection", rig => FrontDoorRig.Click("modethree")),
+        ["loading"] = new("MainMenu", rig => LookAtOnce(rig, "LoadingScene"), Shows: "LoadingScene", AtRest: false),
+        ["daily run loader"] = new("MainMenu", rig => LookAtOnce(rig, "Daily Run"), Shows: "Daily Run", AtRest: false),
+        ["run, tap to start"] = new("GamePlay", _ => { }),
+        ["run"] = new("GamePlay", rig => rig.Tap(Key.Enter)),
+        ["run, pause"] = new("GamePlay", rig => { rig.Tap(Key.Enter); rig.Tap(Key.P); }),
+        ["run, help"] = new("GamePlay", rig => { rig.Tap(Key.Enter); rig.Tap(Key.H); }),
+        ["run, offer"] = new("GamePlay", rig => { rig.Tap(Key.Enter); rig.Tap(Key.D4); }),
+        ["run, level complete"] = new("GamePlay", rig => { rig.Tap(Key.Enter); GameManagerScript.instance!.LevelComplete(); }),
+        ["run, game over"] = new("GamePlay", rig => { rig.Tap(Key.Enter); GameManagerScript.instance!.GameOver(); }),
+        ["survivor run, briefing"] = new("LevelSelection", rig => PlayMission(rig, "modethree", start: false), Shows: "GamePlay"),
+        ["survivor run"] = new("LevelSelection", rig => PlayMission(rig, "modethree", start: true), Shows: "GamePlay"),
+        ["hunter run"] = new("LevelSelection", rig => PlayMission(rig, "modetwo", start: true), Shows: "GamePlay"),
+        ["countdown run"] = new("LevelSelection", rig => PlayMission(rig, "modethree", start: true, level: "Level2"), Shows: "GamePlay"),
+        ["endless run"] = new("Infinite Run", rig => rig.Tap(Key.Enter)),
+        ["effects gallery"] = new("Showcase", _ => { }),
+        ["supplies shop"] = new("MainMenu", rig => FrontDoorRig.Click("btn_Shop"), Shows: "IAP Shop"),
+        ["intro"] = new("IntroLevel", _ => { }),
+        ["straight practice road"] = new("straightPathsLevel", _ => { }),
+        ["turning practice road"] = new("rotatedPathsLevel", _ => { }),
+        ["test runner's yard"] = new("TestRunnerYard", _ => { }),
+        ["enemy yard"] = new("EnemyYard", _ => { }),
+        ["share and ads"] = new("TestScene", _ => { }),
+        ["share and ads, bottom banner"] = new("TestScene", rig => { FrontDoorRig.Click("setConsent"); FrontDoorRig.Click("showBannerAd"); }),
+        ["share and ads, picture"] = new("TestScene", rig => Show("pictureHolder")),
+        ["hero shop"] = new("CarShop", _ => { }),
+        ["hero shop, weapons"] = new("CarShop", rig => FrontDoorRig.Click("btn_Weapons")),
+        ["hero shop, short of coins"] = new("CarShop", rig => Show("CoinsPanel")),
+        ["hero shop, short of both"] = new("CarShop", rig => Show("SpecialPurchasePanel")),
+        ["profile"] = new("MeScene", _ => { }),
+        ["profile, moves"] = new("MeScene", rig => Show("MovesPanel")),
+        ["profile, buy prompt"] = new("MeScene", rig => Show("PurchasePanel")),
+    };
+
+    // The share card the host draws over the share screen: the direct share's texts, and the
+    // screenshot's (the whole description, on three lines).
+    private static readonly Dictionary<string, Action<ShareRig>> ShareCards = new()
+    {
+        ["share card, quick share"] = rig => ShareRig.Click("BtnShare"),
+        ["share card, screenshot"] = rig =>
+        {
+            ShareRig.Click("ShareButton");
+            rig.Frames(2);
+            ShareRig.Click("Share");
+        },
     };
 
     public static TheoryData<string, int, int> Cases()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var name in Screens.Keys)
+        foreach (var name in Screens.Keys.Concat(ShareCards.Keys))
         {
             data.Add(name, 1280, 720);
             data.Add(name, 1920, 1080);
@@ -73,12 +95,25 @@ public class ScreenOverlapTests
         Screen.Height = height;
         try
         {
-            var rig = new FrontDoorRig();
-            var (scene, open) = Screens[screen];
-            rig.Load(scene, frames: 10);
-            open(rig);
-            rig.Seconds(1f); // everything sliding or popping in comes to rest
-            var faults = ScreenOverlaps.Find(rig.Engine, width, height);
+            List<string> faults;
+            if (ShareCards.TryGetValue(screen, out var share))
+            {
+                using var shareRig = new ShareRig();
+                share(shareRig);
+                shareRig.Frames(60);
+                Assert.True(shareRig.Sheet.IsOpen);
+                faults = ScreenOverlaps.Find(shareRig.Engine, width, height);
+            }
+            else
+            {
+                var rig = new FrontDoorRig();
+                var view = Screens[screen];
+                rig.Load(view.Scene, frames: 10);
+                view.Open(rig);
+                if (view.AtRest) rig.Seconds(1f); // everything sliding or popping in comes to rest
+                Assert.Equal(view.Shown, rig.Scene);
+                faults = ScreenOverlaps.Find(rig.Engine, width, height);
+            }
             Assert.True(faults.Count == 0, $"{screen} at {width}x{height}:\n" + string.Join("\n", faults));
         }
         finally
@@ -86,6 +121,23 @@ public class ScreenOverlapTests
             Screen.Width = Screen.ReferenceWidth;
             Screen.Height = Screen.ReferenceHeight;
         }
+    }
+
+    [Fact]
+    public void EverySceneOfTheGameIsLookedAt()
+    {
+        var rig = new FrontDoorRig();
+        var looked = Screens.Values.Select(v => v.Shown).ToHashSet();
+        var unseen = rig.Engine.Scenes.Names.Where(name => !looked.Contains(name)).ToArray();
+        Assert.True(unseen.Length == 0, "no screen case shows " + string.Join(", ", unseen));
+    }
+
+    // A screen that moves on by itself within the second: looked at on its second frame.
+    private static void LookAtOnce(FrontDoorRig rig, string scene)
+    {
+        Assert.True(rig.Engine.LoadScene(scene));
+        rig.Frames(2);
+        Assert.Equal(scene, rig.Scene);
     }
 
     // A hidden panel shown as its screen shows it.

@@ -17,7 +17,8 @@ internal static class ScreenOverlaps
     // Less than this across, in canvas units, reads as touching, not crossing.
     private const float Slack = 2f;
 
-    private readonly record struct Box(string What, Rect Rect, int Layer, SceneObject Owner, SceneObject? Control, int Drawn);
+    // Owner: the scene object a box is drawn for (or a token for what the host draws itself); Control: the control it belongs to.
+    private readonly record struct Box(string What, Rect Rect, int Layer, object Owner, object? Control, int Drawn);
     private readonly record struct Cover(Rect Rect, SceneObject Owner, int Drawn);
 
     public static List<string> Find(Engine engine, int width, int height)
@@ -59,10 +60,33 @@ internal static class ScreenOverlaps
                         control.SceneObject, control.SceneObject, i));
             }
             if (graphic is Text { Value.Length: > 0 } text)
-                boxes.Add(new Box($"text \"{Short(text.Value)}\" ({Path(obj)})", Drawn(layout, text, rect), layer, obj, ControlOf(obj)?.SceneObject, i));
+                boxes.Add(new Box($"text \"{Short(text.Value)}\" ({Path(obj)})",
+                    Drawn(layout, text.Value, text.FontSize, text.Bold, text.Wrap, text.Alignment, rect), layer, obj, ControlOf(obj)?.SceneObject, i));
         }
         // What an opaque picture drawn later covers whole (a card over a card) is not on show.
         boxes.RemoveAll(box => covers.Any(c => c.Drawn > box.Drawn && !Inside(c.Owner, box.Owner) && c.Owner != box.Owner && Within(box.Rect, c.Rect)));
+
+        var overlay = new OverlayLayout(window);
+        var sheet = engine.Services.ShareSheet;
+        if (sheet.IsOpen)
+        {
+            // The host's share card over a dimmed window: its title, picture, texts and two buttons.
+            layer++;
+            dimmed = true;
+            var card = new object();
+            var (title, texts) = OverlayPainter.ShareWords(sheet);
+            int drawn = graphics.Count;
+            void Add(string what, Rect r, object? control = null) => boxes.Add(new Box(what, r, layer, control ?? card, control, drawn++));
+            Add($"share title \"{Short(title)}\"", Drawn(layout, title, OverlayPainter.CardTitleSize, true, false, TextAlignment.Left, overlay.ShareTitle));
+            Add("share picture", overlay.SharePicture);
+            Add($"share texts \"{Short(texts)}\"", Drawn(layout, texts, OverlayPainter.ShareTextSize, false, true, TextAlignment.Centre, overlay.ShareTexts));
+            foreach (var (name, r) in new[] { ("Share", overlay.ShareButton), ("Close", overlay.ShareClose) })
+            {
+                var button = new object();
+                Add("share button " + name, r, button);
+                Add($"share button text \"{name}\"", Drawn(layout, name, OverlayPainter.ButtonTextSize, true, false, TextAlignment.Centre, r), button);
+            }
+        }
 
         var faults = new List<string>();
         for (int a = 0; a < boxes.Count; a++)
@@ -80,7 +104,7 @@ internal static class ScreenOverlaps
         var ads = engine.Services.Ads;
         if (ads.BannerVisible)
         {
-            var banner = new OverlayLayout(window).Banner(ads.BannerPosition, ads.BannerType);
+            var banner = overlay.Banner(ads.BannerPosition, ads.BannerType);
             if (dimmed) faults.Add("the banner stays bright over a dimmed screen");
             foreach (var box in boxes)
                 if (Crosses(banner, box.Rect)) faults.Add($"the banner {banner} covers {box.What} {box.Rect}");
@@ -89,15 +113,14 @@ internal static class ScreenOverlaps
     }
 
     // Where the painter puts a text's lines inside its rectangle.
-    private static Rect Drawn(TextLayout layout, Text text, Rect rect)
+    private static Rect Drawn(TextLayout layout, string value, float size, bool bold, bool wrap, TextAlignment alignment, Rect rect)
     {
-        var font = text.Bold ? MeasuringFont.Bold : MeasuringFont.Regular;
-        float size = text.FontSize;
-        layout.Layout(text.Value, font, size, text.Wrap ? rect.Width : 0f);
+        var font = bold ? MeasuringFont.Bold : MeasuringFont.Regular;
+        layout.Layout(value, font, size, wrap ? rect.Width : 0f);
         float widest = 0f;
         foreach (var line in layout.Lines) widest = MathF.Max(widest, line.Width);
         float height = size * layout.Count;
-        var (align, vertical) = UiBridge.AlignOf(text.Alignment);
+        var (align, vertical) = UiBridge.AlignOf(alignment);
         float x = align switch
         {
             TextAlign.Center => rect.X + (rect.Width - widest) * 0.5f,
@@ -136,9 +159,10 @@ internal static class ScreenOverlaps
         return -1;
     }
 
-    private static bool Inside(SceneObject inner, SceneObject outer)
+    private static bool Inside(object inner, object outer)
     {
-        for (var o = inner.Parent; o != null; o = o.Parent)
+        if (inner is not SceneObject child) return false;
+        for (var o = child.Parent; o != null; o = o.Parent)
             if (o == outer) return true;
         return false;
     }

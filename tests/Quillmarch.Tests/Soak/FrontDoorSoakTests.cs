@@ -69,16 +69,19 @@ public class FrontDoorSoakTests
     }
 
     [Fact]
-    public void Quitting_from_the_exit_panel_ends_the_case_cleanly()
+    public void Quitting_from_the_exit_panel_starts_the_walk_again_on_its_screen()
     {
-        var tally = new SoakRunner(outDir: null).Play(new SoakCase(1, Way.Menus, 1, 60, Start: "MainMenu"), new FaultPilot(30, (_, f, input) =>
+        string? last = null;
+        var tally = new SoakRunner(outDir: null).Play(new SoakCase(1, Way.Menus, 1, 3, Start: "MainMenu"), new FaultPilot(30, (e, f, input) =>
         {
             Once(f, 30, () => input.Say(f, "key-tap Escape"));
             Once(f, 40, () => input.Say(f, "click-object btn_Quit"));
+            last = e.ActiveScene?.Name;
         }));
-        Assert.True(tally.Quit);
+        Assert.Equal(1, tally.Quits);
         Assert.Empty(tally.Breaches);
-        Assert.InRange(tally.Frames, 40, 60);
+        Assert.Equal(tally.FramesAsked, tally.Frames);
+        Assert.Equal("MainMenu", last);
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public class SoakInvariantTests
         { "balance-only-by-purchase", 5, 120, (_, f) => StoredSettings.SetInt(Constants.CoinsKey, f < 200 ? 100 : 90) },
         { "stays-bounded", 52, 1850, (_, _) => { for (int i = 0; i < 10; i++) new SceneObject("Litter"); } },
         // Something holds more than the level's heap allows over the minute's sample, then lets go.
-        { "stays-bounded", 61, 3590, (_, f) => _held = f <= 3600 ? _held ?? new byte[StaysBounded.HeapLimit(new SoakCase(1, Way.Unattended, 1, 61))] : null },
+        { "stays-bounded", 61, 3590, (_, f) => _held = f <= 3600 ? _held ?? new byte[StaysBounded.HeapLimit(new SoakCase(1, Way.Unattended, 1, 61)) + (8 << 20)] : null },
         // A level whose file failed to load, as the reader reports it, and the level played again.
         // A hit named on something with nothing drawn, on something drawn only this frame, and on
         // a zombie drawn 4 ahead of the runner all along (its hit box runs ahead of its body).
@@ -102,18 +102,25 @@ public class SoakInvariantTests
     }
 
     // The exit panel's Quit, pressed by a pilot that wandered to the title screen, starts the level
-    // again: the case plays its whole budget and counts the quit.
-    [Fact]
-    public void A_quit_in_a_level_case_plays_the_level_again_to_the_end_of_its_budget()
+    // (or the practice road) again: the case plays its whole budget and counts the quit.
+    // (A walk of the menus that quits starts again on its screen: the front-door tests.)
+    [Theory]
+    [InlineData(null)]
+    [InlineData("straightPathsLevel")]
+    public void A_quit_in_a_case_on_a_road_plays_it_again_to_the_end_of_its_budget(string? start)
     {
-        var tally = new SoakRunner(outDir: null).Play(new SoakCase(1, Way.Unattended, 1, 10), new FaultPilot(120, (e, f) =>
+        var c = new SoakCase(1, Way.Unattended, 1, 10, Start: start);
+        Quillmarch.Platform.Scene.Scene? quitFrom = null, last = null;
+        var tally = new SoakRunner(outDir: null).Play(c, new FaultPilot(120, (e, f) =>
         {
-            if (f == 120) e.QuitRequested = true;
+            if (f == 120) { quitFrom = e.ActiveScene; e.QuitRequested = true; }
+            last = e.ActiveScene;
         }));
         Assert.True(tally.Breaches.Count == 0, string.Join("\n", tally.Breaches.Select(b => $"{b.Invariant} at {b.Frame}: {b.Detail}")));
         Assert.Equal(1, tally.Quits);
         Assert.Equal(tally.FramesAsked, tally.Frames);
-        Assert.True(tally.PlaySeconds > 6, $"{tally.PlaySeconds} s played: the level did not run again after the quit");
+        Assert.NotSame(quitFrom, last);
+        Assert.Equal(c.Scene, last!.Name);
     }
 
     [Theory]

@@ -2,8 +2,8 @@ namespace Quillmarch.Soak.Invariants;
 
 /// <summary>
 /// A case plays what it was asked: at least 90 % of its budget's frames. Only a case that stops at
-/// its first finish, one that ended at a breach (already told) and a walk on the scene flow that
-/// quit the game end sooner on purpose.
+/// its first finish and one that ended at a breach (already told) end sooner on purpose; a Quit
+/// starts the case again.
 /// </summary>
 public sealed class PlaysItsBudget : Invariant
 {
@@ -18,7 +18,7 @@ public sealed class PlaysItsBudget : Invariant
 
     public override void Finish(SoakFrame frame, CaseTally tally)
     {
-        if (tally.Case.StopAtFinish || tally.EndedAtBreach || (tally.Case.FollowsFlow && tally.Quit)) return;
+        if (tally.Case.StopAtFinish || tally.EndedAtBreach) return;
         Checks++;
         if (tally.Frames < Share * tally.FramesAsked)
             Breach(FormattableString.Invariant($"played {tally.Frames} of {tally.FramesAsked} frames ({100.0 * tally.Frames / tally.FramesAsked:0} %)"));

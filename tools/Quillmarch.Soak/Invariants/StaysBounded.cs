@@ -3,9 +3,11 @@ namespace Quillmarch.Soak.Invariants;
 /// <summary>
 /// Objects and memory stay bounded. Every 10 s of frames the scene's object count is sampled; it
 /// may not pass twice the count it had 30 s into the scene plus 1000. Every 60 s of a case the
-/// managed heap after a full collection is sampled; it may not pass the level's limit: the
-/// plateau a long soak measured on that level, half as much again and 16 MB more. A pool that
-/// grows with the level's length is in the plateau; a list that grows with time passes the limit.
+/// managed heap after a full collection is sampled, less what the process held as the case began
+/// (its first scene loaded): what the case has added may not pass the level's limit, the plateau a
+/// long soak measured on that level, half as much again and 16 MB more. A pool that grows with
+/// the level's length is in the plateau; a list that grows with time passes the limit. Measured
+/// from the case's start, the rule judges the case alone, not what a test run around it holds.
 /// </summary>
 public sealed class StaysBounded : Invariant
 {
@@ -13,9 +15,9 @@ public sealed class StaysBounded : Invariant
     private const long MB = 1L << 20;
 
     /// <summary>
-    /// The largest heap (MB) each level's cases reached over all ways at --budget 600 and over two
-    /// hours of the endless run, once it had levelled off; a case on a front-door screen may go
-    /// anywhere, so it is held to the largest.
+    /// The most heap (MB) each level's cases added over all ways at --budget 600 and over two hours
+    /// of the endless run, once it had levelled off; a case on a front-door screen may go anywhere,
+    /// so it is held to the largest.
     /// </summary>
     public static readonly IReadOnlyDictionary<int, int> PlateauMb = new Dictionary<int, int>
     {
@@ -28,9 +30,10 @@ public sealed class StaysBounded : Invariant
     private int _objectBase = -1;
     private long _sceneFrame;
     private bool _toldObjects, _toldHeap;
+    private long _caseBase;
 
     public override string Name => "stays-bounded";
-    public override string Meaning => "scene objects stay under 2x(count at 30 s)+1000, managed heap under the level's measured plateau x1.5 + 16 MB";
+    public override string Meaning => "scene objects stay under 2x(count at 30 s)+1000, the heap a case adds under its level's measured plateau x1.5 + 16 MB";
 
     /// <summary>The heap limit of a case: from its level's plateau, the largest for a front-door case.</summary>
     public static long HeapLimit(SoakCase? c)
@@ -43,7 +46,7 @@ public sealed class StaysBounded : Invariant
     public static int MaxObjects { get; private set; }
     public static long MaxHeap { get; private set; }
 
-    /// <summary>The highest heap sample by the case's level name, with its limit: for the summary and for measuring the plateaus.</summary>
+    /// <summary>The most heap a case added, by the case's level name, with its limit: for the summary and for measuring the plateaus.</summary>
     public static Dictionary<string, (long Heap, long Limit)> MaxHeapByLevel { get; } = new();
 
     protected override void Reset()
@@ -51,6 +54,7 @@ public sealed class StaysBounded : Invariant
         _objectBase = -1;
         _toldObjects = false;
         _toldHeap = false;
+        _caseBase = GC.GetTotalMemory(forceFullCollection: true);
     }
 
     public override void Check(SoakFrame frame)
@@ -86,16 +90,17 @@ public sealed class StaysBounded : Invariant
         Checks++;
         long heap = GC.GetTotalMemory(forceFullCollection: true);
         MaxHeap = Math.Max(MaxHeap, heap);
+        long added = heap - _caseBase;
         string level = c?.FollowsFlow == false ? c.LevelName : "front door";
         long limit = HeapLimit(c);
-        MaxHeapByLevel[level] = (Math.Max(MaxHeapByLevel.GetValueOrDefault(level).Heap, heap), limit);
-        if (_toldHeap || heap <= limit) return;
+        MaxHeapByLevel[level] = (Math.Max(MaxHeapByLevel.GetValueOrDefault(level).Heap, added), limit);
+        if (_toldHeap || added <= limit) return;
         _toldHeap = true;
-        Breach($"the managed heap is {heap / MB} MB, over the {limit / MB} MB this level is allowed");
+        Breach($"the case has added {added / MB} MB to the managed heap ({heap / MB} MB), over the {limit / MB} MB this level is allowed");
     }
 
     /// <summary>The summary's line: the largest heap of each level played, against its limit.</summary>
     public static string HeapLine() =>
-        "  largest heap by level, MB of its limit: " + (MaxHeapByLevel.Count == 0 ? "none sampled" :
+        "  most heap a case added by level, MB of its limit: " + (MaxHeapByLevel.Count == 0 ? "none sampled" :
             string.Join(", ", MaxHeapByLevel.Select(kv => $"{kv.Key} {kv.Value.Heap / MB} of {kv.Value.Limit / MB}")));
 }

@@ -84,7 +84,7 @@ public class PlayerNoticeTests
     }
 
     [Fact]
-    public void TheNoticeStaysOverEveryScreenUntilAKeyClosesItAndComesBackForANewTrouble()
+    public void TheNoticeStaysFromTheFirstScreenUntilAKeyClosesItAndNeverComesUpOverPlay()
     {
         Log.Clear();
         PlayerNoticeCard.Reset();
@@ -93,23 +93,22 @@ public class PlayerNoticeTests
         engine.Scenes.Register("Title", () => new SceneObject("title"));
         var keys = new ManualInputSource();
         engine.InputSource = keys;
+        PlayerNotices.Tell("settings: moved aside", "Your progress file could not be read.");
         engine.LoadScene("Splash");
 
-        PlayerNoticeCard.KeepUp(engine);
-        Assert.Null(PlayerNoticeCard.Shown);
-
-        PlayerNotices.Tell("settings: moved aside", "Your progress file could not be read.");
         PlayerNoticeCard.KeepUp(engine);
         var first = Assert.IsType<PlayerNoticeCard>(PlayerNoticeCard.Shown);
         Assert.Contains("Your progress file could not be read.", first.Message);
         Assert.Contains(PlayerNoticeCard.Footer, first.Message);
         Assert.NotNull(SceneObject.Find(PlayerNoticeCard.ObjectName));
 
-        // The splash gives way to the title before the player read it: it comes along.
+        // The splash gives way to the title before the player read it: it comes along, and a
+        // trouble found meanwhile joins it.
         engine.LoadScene("Title");
+        PlayerNotices.Tell("settings: could not write", "Progress is not being saved.");
         PlayerNoticeCard.KeepUp(engine);
-        Assert.NotNull(PlayerNoticeCard.Shown);
         Assert.NotSame(first, PlayerNoticeCard.Shown);
+        Assert.Contains("Progress is not being saved.", PlayerNoticeCard.Shown!.Message);
 
         keys.SetKey(Key.Space);
         engine.Frame(1f / 60f);
@@ -119,13 +118,27 @@ public class PlayerNoticeTests
         Assert.Null(PlayerNoticeCard.Shown);
         Assert.Null(SceneObject.Find(PlayerNoticeCard.ObjectName));
 
+        // Later troubles reach the terminal only: nothing comes up over a run.
         engine.LoadScene("Splash");
+        PlayerNotices.Tell("settings: could not write again", "Still not saved.");
         PlayerNoticeCard.KeepUp(engine);
         Assert.Null(PlayerNoticeCard.Shown);
+    }
 
+    [Fact]
+    public void AStartWithNothingToTellPutsNoCardUpEvenForALaterTrouble()
+    {
+        Log.Clear();
+        PlayerNoticeCard.Reset();
+        var engine = new Engine();
+        engine.Scenes.Register("Title", () => new SceneObject("title"));
+        engine.LoadScene("Title");
+
+        PlayerNoticeCard.KeepUp(engine);
         PlayerNotices.Tell("settings: could not write", "Progress is not being saved.");
         PlayerNoticeCard.KeepUp(engine);
-        Assert.Contains("Progress is not being saved.", PlayerNoticeCard.Shown!.Message);
+
+        Assert.Null(PlayerNoticeCard.Shown);
     }
 
     [Fact]

@@ -175,14 +175,18 @@ public class HudTests
 
         var buy = offer.GetComponentsInChildren<Button>().Single(b => b.Name == "Purchase_Shield");
         var need = offer.GetComponentsInChildren<Text>().Single(t => t.Name == "Need");
-        Assert.Equal(buys, buy.Interactable);
+        var available = offer.GetComponent<OfferAffordability>()!;
+        Assert.Equal(buys, available.Available);
+        Assert.Equal(buys, buy.NormalColor != buy.DisabledColor);
         Assert.Equal(buys ? "" : "You need more than 200 coins", need.Value);
-        Assert.Equal(buys ? "Purchase_Shield" : "btn_Close", KeyboardFocus.Focused?.SceneObject.Name);
+        // Buy keeps the focus either way: Enter short of coins buys nothing and the offer stays.
+        Assert.Equal("Purchase_Shield", KeyboardFocus.Focused?.SceneObject.Name);
 
         // Coins earned while it is up (a video, a test's hand) make it available at once.
         StoredSettings.SetInt("Coins", 500);
         engine.Frame(Dt);
-        Assert.True(buy.Interactable);
+        Assert.True(available.Available);
+        Assert.NotEqual(buy.DisabledColor, buy.NormalColor);
         Assert.Equal("", need.Value);
     }
 }
