@@ -19,9 +19,12 @@ public sealed class DeathReplayRecorder : Component
     public float Radius = 30f;
 
     [NotCloned] private readonly ReplayRing _ring = new((int)MathF.Ceiling((SecondsBefore + SecondsAfter) / Time.FixedStep), 32);
-    [NotCloned] private readonly List<Collider> _near = new(64);
+    [NotCloned] private readonly List<Collider> _near = new(256);
+    [NotCloned] private readonly List<(SceneObject Thing, Animator? Animator)> _tracked = new(32);
     // What each seen object is to the recording: its animator, and whether it moves at all.
-    [NotCloned] private readonly Dictionary<SceneObject, (Animator? Animator, bool Moves)> _kinds = new();
+    [NotCloned] private readonly Dictionary<SceneObject, (Animator? Animator, bool Moves)> _kinds = new(512);
+    private const int StepsBetweenLooks = 12;
+    [NotCloned] private int _untilLook;
     [NotCloned] private PlayerControllerScriptt? _runner;
     [NotCloned] private Animator? _runnerAnimator;
     [NotCloned] private float _diedAt = float.NaN;
@@ -59,29 +62,37 @@ public sealed class DeathReplayRecorder : Component
     private void Record(float now)
     {
         var runner = _runner!.SceneObject;
-        var at = runner.Transform.Position;
+        if (_untilLook-- <= 0) LookAround(runner);
         _ring.BeginStep(now);
         _runnerAnimator ??= _runner.PlayerAnimator;
         _ring.Add(PoseOf(runner, _runnerAnimator));
-        var hitBy = _runner.LastHitBy;
-        int found = Physics.OverlapSphere(at, Radius, _near);
-        for (int i = 0; i < found; i++)
+        foreach (var (thing, animator) in _tracked)
+            if (thing.ActiveInScene && !_ring.Add(PoseOf(thing, animator))) break;
+    }
+
+    // Which moving things are near the runner: asked a few times a second, not at every step, as
+    // a thing comes no closer than a few metres in that time.
+    private void LookAround(SceneObject runner)
+    {
+        _untilLook = StepsBetweenLooks;
+        _tracked.Clear();
+        var hitBy = _runner!.LastHitBy;
+        int found = Physics.OverlapSphere(runner.Transform.Position, Radius, _near);
+        for (int i = 0; i < found && _tracked.Count < _ring.ActorsPerStep - 1; i++)
         {
             var thing = _near[i].SceneObject;
             if (IsPartOf(thing, runner)) continue;
             var kind = KindOf(thing);
             if (!kind.Moves && thing != hitBy) continue;
-            if (Holds(thing)) continue;
-            if (!_ring.Add(PoseOf(thing, kind.Animator))) break;
+            if (!Tracks(thing)) _tracked.Add((thing, kind.Animator));
         }
         _near.Clear();
     }
 
-    private bool Holds(SceneObject thing)
+    private bool Tracks(SceneObject thing)
     {
-        var step = _ring.PosesAt(_ring.Count - 1);
-        for (int i = 0; i < step.Length; i++)
-            if (step[i].Actor == thing) return true;
+        foreach (var (tracked, _) in _tracked)
+            if (tracked == thing) return true;
         return false;
     }
 
