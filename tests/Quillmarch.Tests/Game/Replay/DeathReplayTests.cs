@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmarch.Game.Level;
 using Quillmarch.Game.Replay;
+using Quillmarch.Platform.Input;
 using Quillmarch.Platform.Physics;
 using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
@@ -23,12 +24,21 @@ public class DeathReplayTests
         return Vector3.Lerp(p0, p1, (time - t0) / (t1 - t0));
     }
 
+    // The button, watched to the end; or the keys: W to watch, Escape a second in to skip the rest.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void WatchReplaysTheLastSecondsBeforeTheDeathThenTheLevelRestarts(bool skip)
+    public void WatchReplaysTheLastSecondsBeforeTheDeathThenTheLevelRestarts(bool keys)
     {
         var rig = new LevelRunRig(level: 1);
+        var input = new ManualInputSource();
+        rig.Engine.InputSource = input;
+        void Tap(Key key)
+        {
+            input.SetKey(key);
+            rig.Frames(1);
+            input.SetKey(key, false);
+        }
         var flow = GameManagerScript.instance!;
         var replay = SceneObject.Find("DeathReplay")!.GetComponentInChildren<DeathReplay>(includeInactive: true)!;
         var runner = rig.Runner;
@@ -57,8 +67,8 @@ public class DeathReplayTests
         Assert.True(flow.pnPleaseWait!.ActiveInScene, "the please-wait panel came up");
         var diedAt = runner.Transform.Position;
 
-        var watch = flow.pnPleaseWait.Transform.Find("btnWatch")!.SceneObject.GetComponent<Button>()!;
-        watch.Press();
+        if (keys) Tap(Key.W);
+        else flow.pnPleaseWait.Transform.Find("btnWatch")!.SceneObject.GetComponent<Button>()!.Press();
         Assert.True(DeathReplay.IsPlaying);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal("Replay Camera", Camera.Main!.SceneObject.Name);
@@ -77,16 +87,13 @@ public class DeathReplayTests
                 $"at {replay.ShownTime:0.000} the replay shows the runner at {runner.Transform.Position}, play had it at {expected}");
             Assert.True(replay.ShownTime > last, "the replay runs forward");
             last = replay.ShownTime;
-            if (skip && frames == 60)
-            {
-                replay.Transform.Find("btnSkip")!.SceneObject.GetComponent<Button>()!.Press();
-                break;
-            }
-            rig.Frames(1);
+            if (keys && frames == 60) Tap(Key.Escape);
+            else rig.Frames(1);
             frames++;
         }
         Assert.False(DeathReplay.IsPlaying);
-        if (!skip)
+        if (keys) Assert.InRange(frames, 60, 61);
+        else
         {
             // Slow motion: 3.5 game seconds at 0.4 take about 8.75 s.
             Assert.InRange(frames, (int)((to - from) / 0.4f * 60) - 3, (int)((to - from) / 0.4f * 60) + 3);
