@@ -19,7 +19,7 @@ namespace Quillmarch.Game.Replay;
 public sealed class DeathReplay : Component
 {
     /// <summary>Game seconds shown per real second.</summary>
-    public float Slowness = 0.4f;
+    public const float Slowness = 0.4f;
 
     public DeathReplayRecorder? Recorder;
     /// <summary>The chase camera, switched on for the replay only.</summary>
@@ -148,7 +148,9 @@ public sealed class DeathReplay : Component
         var forward = Vector3.Transform(Vector3.UnitZ, runner.Rotation);
         forward.Y = 0f;
         forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        // Never under the road: a runner falling off its end is watched from above.
         var eye = runner.Position - forward * 5.5f + Vector3.UnitY * 2.8f;
+        eye.Y = MathF.Max(eye.Y, 2.8f);
         var look = Vector3.Normalize(runner.Position + forward * 4f + Vector3.UnitY * 0.8f - eye);
         Camera.Transform.Position = eye;
         Camera.Transform.Rotation = Rotations.FromEuler(

@@ -38,7 +38,7 @@ public static class DeathReplayHud
         // Letterbox bars: a replay, not play.
         Picture(Place("TopBar", panel, Top, new Vector2(0, -40), new Vector2(1280, 80)), null, Ink);
         Picture(Place("BottomBar", panel, Bottom, new Vector2(0, 45), new Vector2(1280, 90)), null, Ink);
-        Label(panel, "Title", "REPLAY  x0.4", 40, Top, new Vector2(0, -40), new Vector2(600, 60), color: Gold);
+        Label(panel, "Title", FormattableString.Invariant($"REPLAY  x{DeathReplay.Slowness:0.0#}"), 40, Top, new Vector2(0, -40), new Vector2(600, 60), color: Gold);
         var name = Label(panel, "HitName", "", 34, Bottom, new Vector2(-120, 45), new Vector2(900, 50), color: Paper);
         var skip = TextButton(panel, "btnSkip", "Skip (Esc)", Muted, BottomRight, new Vector2(-130, 45), new Vector2(220, 60));
         var outline = Outline(panel);
