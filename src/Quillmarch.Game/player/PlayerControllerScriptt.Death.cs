@@ -31,9 +31,6 @@ public sealed partial class PlayerControllerScriptt
     /// <summary>From the fatal hit until the level restarts.</summary>
     public bool IsDead => _dead;
 
-    /// <summary>While the replay of the death shows the runner's last seconds, the death pose is not held.</summary>
-    [NotCloned] public bool PoseReplayed;
-
     /// <summary>What the fatal hit was; <see cref="DeathCause.None"/> while alive.</summary>
     [field: NotCloned] public DeathCause CauseOfDeath { get; private set; }
 
@@ -105,7 +102,7 @@ public sealed partial class PlayerControllerScriptt
     /// </summary>
     protected override void OnLateFrame()
     {
-        if (!_dead || PlayerAnimator == null || PoseReplayed) return;
+        if (!_dead || PlayerAnimator == null) return;
         if (PlayerAnimator.IsInState(Constants.DeathAnimationn))
         {
             _deathProgress = PlayerAnimator.TotalNormalizedTime;

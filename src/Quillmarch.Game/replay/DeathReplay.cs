@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.Game.Content.Runner;
 using Quillmarch.Game.Frontend;
 using Quillmarch.Platform.Animation;
 using Quillmarch.Platform.Diagnostics;
@@ -29,10 +30,17 @@ public sealed class DeathReplay : Component
     public Text? HitName;
     /// <summary>The run's HUD (the please-wait panel with it): not drawn while the replay plays.</summary>
     public Canvas? Hud;
+    /// <summary>
+    /// Poses the runner's body during the replay in place of its own animator, which stays in its
+    /// death state: the runner is dead throughout, whatever its body shows.
+    /// </summary>
+    public Animator? StandIn;
 
     [NotCloned] private readonly List<(SceneObject Thing, Vector3 Position, Quaternion Rotation, Animator? Animator, AnimationPose Pose)> _saved = new();
     [NotCloned] private float _from, _to, _at;
     [NotCloned] private SceneObject? _hitBy;
+    [NotCloned] private HumanoidPose? _body;
+    [NotCloned] private Animator? _ownAnimator;
     [NotCloned] private string _hitText = "";
 
     /// <summary>A replay is on screen.</summary>
@@ -61,7 +69,7 @@ public sealed class DeathReplay : Component
         _hitText = HitWords.For(_hitBy, runner.IsLive() ? runner!.CauseOfDeath : Player.DeathCause.None);
         if (HitName != null) HitName.Value = _hitText;
         Save(ring);
-        if (runner.IsLive()) runner!.PoseReplayed = true;
+        LendStandIn(runner);
         if (Hud != null) Hud.Enabled = false;
         IsPlaying = true;
         SceneObject.SetActive(true);
@@ -78,7 +86,8 @@ public sealed class DeathReplay : Component
         if (!IsPlaying) return;
         IsPlaying = false;
         Restore();
-        if (Recorder?.Runner is { } runner && runner.IsLive()) runner.PoseReplayed = false;
+        if (_body.IsLive()) _body!.Source = _ownAnimator;
+        _body = null;
         if (Camera != null) Camera.Enabled = false;
         if (Hud.IsLive()) Hud!.Enabled = true;
         SceneObject.SetActive(false);
@@ -120,7 +129,8 @@ public sealed class DeathReplay : Component
             if (!pose.Actor.IsAlive) continue;
             pose.Actor.Transform.Position = pose.Position;
             pose.Actor.Transform.Rotation = pose.Rotation;
-            if (pose.Animator.IsLive() && pose.Pose.State.Length > 0) pose.Animator!.Play(pose.Pose.State, pose.Pose.NormalizedTime);
+            var animator = i == 0 && _body != null ? StandIn : pose.Animator;
+            if (animator.IsLive() && pose.Pose.State.Length > 0) animator!.Play(pose.Pose.State, pose.Pose.NormalizedTime);
             if (_hitBy != null && DeathReplayRecorder.IsPartOf(_hitBy, pose.Actor) && (hit == null || pose.Actor == _hitBy)) hit = pose;
         }
         if (poses.Length > 0) Chase(Blend(poses[0], next, blend));
@@ -205,6 +215,19 @@ public sealed class DeathReplay : Component
         return true;
     }
 
+    private void LendStandIn(Player.PlayerControllerScriptt? runner)
+    {
+        _body = runner.IsLive() ? runner!.GetComponentInChildren<HumanoidPose>() : null;
+        if (_body == null || StandIn == null || _body.Source == null)
+        {
+            _body = null;
+            return;
+        }
+        _ownAnimator = _body.Source;
+        StandIn.Controller = _ownAnimator.Controller;
+        _body.Source = StandIn;
+    }
+
     private void Save(ReplayRing ring)
     {
         _saved.Clear();
@@ -213,7 +236,8 @@ public sealed class DeathReplay : Component
             foreach (var pose in ring.PosesAt(s))
                 if (pose.Actor.IsAlive && seen.Add(pose.Actor))
                 {
-                    var animator = pose.Animator.IsLive() ? pose.Animator : null;
+                    // The runner's own animator is never played here (see StandIn).
+                    var animator = pose.Animator.IsLive() && pose.Actor != Recorder?.Runner?.SceneObject ? pose.Animator : null;
                     _saved.Add((pose.Actor, pose.Actor.Transform.Position, pose.Actor.Transform.Rotation, animator,
                         animator?.Pose ?? AnimationPose.None));
                 }

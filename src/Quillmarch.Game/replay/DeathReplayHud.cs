@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmarch.Game.Content.Hud;
 using Quillmarch.Game.Frontend;
+using Quillmarch.Platform.Animation;
 using Quillmarch.Platform.Input;
 using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
@@ -47,12 +48,17 @@ public static class DeathReplayHud
         var camera = eye.AddComponent<Camera>(c => { c.Depth = 100f; c.FieldOfView = 55f; });
         camera.Enabled = false;
 
+        // Switched off: it is only read, never advanced.
+        var standInObject = new SceneObject("RunnerStandIn", canvas.SceneObject);
+        var standIn = standInObject.AddComponent<Animator>();
+        standInObject.SetActive(false);
         var replay = panel.AddComponent<DeathReplay>(r =>
         {
             r.Recorder = recorder;
             r.Camera = camera;
             r.Outline = outline;
             r.HitName = name;
+            r.StandIn = standIn;
             r.Hud = root.GetComponent<Canvas>() ?? root.GetComponentInParent<Canvas>();
         });
         skip.OnClick.Add(replay.Stop);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.Game.Content.Runner;
 using Quillmarch.Game.Level;
 using Quillmarch.Game.Replay;
 using Quillmarch.Platform.Input;
@@ -76,6 +77,10 @@ public class DeathReplayTests
         var (from, to) = replay.Span;
         Assert.InRange(to - from, 3.4f, 3.6f);
         Assert.True(replay.Outline!.SceneObject.ActiveInScene, "the crate is outlined");
+        // Three seconds before its death the runner ran: its body shows that, while the runner
+        // itself stays dead (its own animator holds the death state throughout).
+        var body = runner.GetComponentInChildren<HumanoidPose>()!;
+        Assert.Equal(RunnerAnimator.Run, body.Source!.CurrentStateName);
 
         int frames = 0;
         float last = float.NegativeInfinity;
@@ -86,6 +91,7 @@ public class DeathReplayTests
             Assert.True(Vector3.Distance(expected, runner.Transform.Position) < 0.3f,
                 $"at {replay.ShownTime:0.000} the replay shows the runner at {runner.Transform.Position}, play had it at {expected}");
             Assert.True(replay.ShownTime > last, "the replay runs forward");
+            Assert.Equal(RunnerAnimator.Dead, runner.PlayerAnimator!.CurrentStateName);
             last = replay.ShownTime;
             if (keys && frames == 60) Tap(Key.Escape);
             else rig.Frames(1);
@@ -102,6 +108,7 @@ public class DeathReplayTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.NotEqual("Replay Camera", Camera.Main?.SceneObject.Name);
         Assert.True(Vector3.Distance(diedAt, runner.Transform.Position) < 0.01f, "the runner is back where it died");
+        Assert.Same(runner.PlayerAnimator, body.Source);
 
         for (int i = 0; i < 60 * 5 && ReferenceEquals(GameManagerScript.instance, flow); i++) rig.Frames(1);
         Assert.False(ReferenceEquals(GameManagerScript.instance, flow), "the level restarted after the replay");
