@@ -126,12 +126,13 @@ public sealed class DeathReplay : Component
         for (int i = 0; i < poses.Length; i++)
         {
             var pose = Blend(poses[i], next, blend);
+            if (_hitBy != null && DeathReplayRecorder.IsPartOf(_hitBy, pose.Actor) && (hit == null || pose.Actor == _hitBy)) hit = pose;
+            // Gone since (a ball that burst, a bomber): only its outline can show where it was.
             if (!pose.Actor.IsAlive) continue;
             pose.Actor.Transform.Position = pose.Position;
             pose.Actor.Transform.Rotation = pose.Rotation;
             var animator = i == 0 && _body != null ? StandIn : pose.Animator;
             if (animator.IsLive() && pose.Pose.State.Length > 0) animator!.Play(pose.Pose.State, pose.Pose.NormalizedTime);
-            if (_hitBy != null && DeathReplayRecorder.IsPartOf(_hitBy, pose.Actor) && (hit == null || pose.Actor == _hitBy)) hit = pose;
         }
         if (poses.Length > 0) Chase(Blend(poses[0], next, blend));
         Mark(hit);
@@ -171,8 +172,7 @@ public sealed class DeathReplay : Component
     private void Mark(ActorPose? hit)
     {
         if (Outline == null) return;
-        var thing = hit?.Actor ?? _hitBy;
-        if (Camera == null || thing == null || !thing.IsAlive || !ScreenBox(thing, out var min, out var max))
+        if (Camera == null || !ScreenBox(hit, out var min, out var max))
         {
             Outline.SceneObject.SetActive(false);
             return;
@@ -186,24 +186,29 @@ public sealed class DeathReplay : Component
         Outline.SizeDelta = new Vector2((max.X - min.X) * sx + 2 * margin, (max.Y - min.Y) * sy + 2 * margin);
     }
 
-    // The thing's box (its colliders, else a figure's height) on the screen, in pixels; false when behind the camera.
-    private bool ScreenBox(SceneObject thing, out Vector2 min, out Vector2 max)
+    // What hit the runner, boxed on the screen in pixels: its collider where it stands now (it was
+    // put there), a figure-sized box where it was recorded when it is gone, and a still thing that
+    // was never recorded where it stands. False when there is nothing to box or it is behind the camera.
+    private bool ScreenBox(ActorPose? hit, out Vector2 min, out Vector2 max)
     {
         min = new Vector2(float.MaxValue);
         max = new Vector2(float.MinValue);
-        var collider = thing.GetComponent<Collider>();
+        var thing = hit?.Actor ?? _hitBy;
+        if (thing == null) return false;
+        var collider = thing.IsAlive && thing.ActiveInScene ? thing.GetComponent<Collider>() : null;
         Vector3 lo, hi;
         if (collider != null && collider.Enabled)
         {
             lo = collider.BoundsMin;
             hi = collider.BoundsMax;
         }
-        else
+        else if (hit != null || (thing.IsAlive && thing.ActiveInScene))
         {
-            var p = thing.Transform.Position;
-            lo = p - new Vector3(0.5f, 0f, 0.5f);
-            hi = p + new Vector3(0.5f, 1.8f, 0.5f);
+            var p = hit?.Position ?? thing.Transform.Position;
+            lo = p - new Vector3(0.6f, 0f, 0.6f);
+            hi = p + new Vector3(0.6f, 1.8f, 0.6f);
         }
+        else return false;
         for (int corner = 0; corner < 8; corner++)
         {
             var world = new Vector3((corner & 1) == 0 ? lo.X : hi.X, (corner & 2) == 0 ? lo.Y : hi.Y, (corner & 4) == 0 ? lo.Z : hi.Z);

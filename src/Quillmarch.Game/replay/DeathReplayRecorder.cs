@@ -25,6 +25,7 @@ public sealed class DeathReplayRecorder : Component
     [NotCloned] private readonly Dictionary<SceneObject, (Animator? Animator, bool Moves)> _kinds = new(512);
     private const int StepsBetweenLooks = 12;
     [NotCloned] private int _untilLook;
+    [NotCloned] private SceneObject? _lastHitBy;
     [NotCloned] private PlayerControllerScriptt? _runner;
     [NotCloned] private Animator? _runnerAnimator;
     [NotCloned] private float _diedAt = float.NaN;
@@ -62,6 +63,12 @@ public sealed class DeathReplayRecorder : Component
     private void Record(float now)
     {
         var runner = _runner!.SceneObject;
+        // A new hit is looked at at once: what dealt it (a burst, a hand) may live only a moment.
+        if (_runner.LastHitBy != _lastHitBy)
+        {
+            _lastHitBy = _runner.LastHitBy;
+            _untilLook = 0;
+        }
         if (_untilLook-- <= 0) LookAround(runner);
         _ring.BeginStep(now);
         _runnerAnimator ??= _runner.PlayerAnimator;
@@ -87,6 +94,7 @@ public sealed class DeathReplayRecorder : Component
             if (!Tracks(thing)) _tracked.Add((thing, kind.Animator));
         }
         _near.Clear();
+        if (hitBy != null && hitBy.ActiveInScene && !Tracks(hitBy)) _tracked.Add((hitBy, null));
     }
 
     private bool Tracks(SceneObject thing)

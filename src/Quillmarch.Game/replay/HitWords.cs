@@ -17,10 +17,10 @@ public static class HitWords
     /// <summary>What the thing is, in a few words with its article ("a bomber", "a crate stack").</summary>
     public static string Name(SceneObject thing)
     {
-        if (thing.Tag == Constants.SpitBallTag) return "a spitter's poison ball";
         string name = Plain(thing.Name);
         if (name.Contains("cannon", StringComparison.OrdinalIgnoreCase) || name.Contains("burst", StringComparison.OrdinalIgnoreCase))
             return "a cannon ball";
+        if (thing.Tag == Constants.SpitBallTag) return "a spitter's poison ball";
         string first = name.Split(' ', 2)[0].ToLowerInvariant();
         string? zombie = first switch
         {
