@@ -173,6 +173,7 @@ public static partial class HudFactory
     {
         flow.pnPleaseWait = WaitPanel(root, "pnPleaseWait", "Please wait", "You fell! Restarting the level");
         flow.pnPleaseWait.AddComponent<PleaseWaitReplay>(r => r.Delay = settings.RestartDelay);
+        Replay.DeathReplayHud.Add(root, flow.pnPleaseWait);
         flow.NewPnPleaseWait = WaitPanel(root, "NewPnPleaseWait", "Loading", "Next level coming up");
     }
 

@@ -37,6 +37,8 @@ public sealed class PleaseWaitReplay : Component
     private IEnumerator ReplaySoon()
     {
         yield return Wait.RealSeconds(Delay);
+        // Watching the replay of the death: the restart waits for its end.
+        while (Replay.DeathReplay.IsPlaying) yield return null;
         var flow = GameManagerScript.instance;
         if (!flow.IsLive())
         {
