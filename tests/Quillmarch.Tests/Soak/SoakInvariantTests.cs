@@ -173,15 +173,15 @@ public class SoakInvariantTests
         Assert.True(tally.Hits > 0, "the house's hit was taken");
     }
 
-    // Level 5 is a hunt: a runner left to itself runs past its first soldier and loses the mission,
-    // which ends the try as a death would; the line reached after it is no finish.
+    // Level 6 is a dash: a runner left to itself is sent back by the road's obstacles, runs out of
+    // time and loses the mission, which ends the try as a death would; it is no finish.
     [Fact]
     public void A_lost_mission_is_a_failed_try_and_no_finish()
     {
-        var tally = new SoakRunner(outDir: null).Play(new SoakCase(5, Way.Unattended, 1, 30));
+        var tally = new SoakRunner(outDir: null).Play(new SoakCase(6, Way.Unattended, 1, 45));
         Assert.True(tally.Losses >= 1, $"{tally.Losses} losses in {tally.PlaySeconds} s");
         Assert.Equal(0, tally.Finishes);
-        Assert.Equal(-1, tally.ByLevel[5].FailedTriesBeforeFinish);
+        Assert.Equal(-1, tally.ByLevel[6].FailedTriesBeforeFinish);
     }
 
     [Fact]

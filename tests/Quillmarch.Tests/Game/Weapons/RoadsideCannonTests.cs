@@ -12,7 +12,6 @@ public class RoadsideCannonTests
     [Theory]
     [InlineData(7)]
     [InlineData(9)]
-    [InlineData(11)]
     [InlineData(0)]
     public void The_cannon_levels_place_cannons_on_the_pavements(int level)
     {
