@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Quillmarch.Game.Core;
 using System.Numerics;
 using Quillmarch.Game.Frontend;
 using Quillmarch.Game.Player;
@@ -58,6 +59,7 @@ public sealed class MissionAI : Component, IMissionController
 
     /// <summary>The mission has set its level up (its targets are counted).</summary>
     [NotCloned] public bool IsFirstFrameDone;
+    [NotCloned] private GameManager? _sceneManager;
 
     /// <summary>The hunted soldiers standing as the mission began.</summary>
     [NotCloned] public List<SoldierTarget> Soldiers = new();
@@ -114,6 +116,8 @@ public sealed class MissionAI : Component, IMissionController
     /// <summary>One second off the countdown; at 0 the level is lost. Later ticks stay at 0 and change nothing.</summary>
     public void timeClock()
     {
+        // The clock waits for the run: while "Tap to start" is up the player has not begun.
+        if (!GameManager.RunStarted(ref _sceneManager)) return;
         // The readout stops at 0: the flow ignores the repeated game over, and the player should not see -1, -2.
         timer = Math.Max(0, timer - 1);
         if (txtTimer != null) txtTimer.Value = Readout(timer);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.Game.Core;
 using Quillmarch.Game.Level;
 using Quillmarch.Game.Track;
 using Quillmarch.Platform.Diagnostics;
@@ -18,9 +19,10 @@ internal sealed class MissionRig
     public readonly SceneObject Joystick = new("moveJoystick");
     public readonly SceneObject Blood = new("pnBlood");
 
-    public MissionRig(Mission mission, int soldiers = 0, Action<MissionAI>? configure = null)
+    public MissionRig(Mission mission, int soldiers = 0, Action<MissionAI>? configure = null, bool running = true)
     {
         Flow = new FlowRig(level: 3, unlocked: 3);
+        GameManager.Instance.IsGameStarted = running;
         for (int i = 0; i < soldiers; i++) _ = new SceneObject("Soldier " + i) { Tag = MissionAI.SoldierTag };
         var panel = new SceneObject("CountdownPanel");
         panel.SetActive(false);
@@ -106,6 +108,20 @@ public class MissionTests
         Assert.Equal("0", rig.Timer.Value);
         Assert.Equal(0, rig.Mission.timer);
         Assert.False(rig.Won);
+    }
+
+    // "Tap to start" is still up: the player has not begun, so neither has the clock.
+    [Theory]
+    [InlineData(Mission.Mission4, "120", "119")]
+    [InlineData(Mission.Mission2, "30", "29")]
+    public void TheCountdownWaitsForTheRunToStart(Mission mission, string full, string afterATick)
+    {
+        var rig = new MissionRig(mission, running: false);
+        rig.Flow.Seconds(10f);
+        Assert.Equal(full, rig.Timer.Value);
+        GameManager.Instance.IsGameStarted = true;
+        rig.Flow.Seconds(1.1f);
+        Assert.Equal(afterATick, rig.Timer.Value);
     }
 
     [Fact]
