@@ -24,6 +24,10 @@ public class LanePlannerTests
         { "a soldier to smash in the right lane: goes for it", 0f, [Box(RoadThing.Target, 2.5f, 15f)], 1.6f, 3.4f },
         { "a soldier alongside on the left, another further on the right: the nearer first", 0f,
             [Box(RoadThing.Target, -2.5f, -0.3f), Box(RoadThing.Target, 2.5f, 12f)], -3.4f, -1.6f },
+        { "a soldier in the middle with a boss standing 10 behind it: the soldier first", 2.5f,
+            [Box(RoadThing.Target, 0f, 8f), Box(RoadThing.Wall, 0f, 19f)], -0.6f, 0.6f },
+        { "a soldier just in front of a stack in its lane: smashed all the same, a hit being less than a lost hunt", 0f,
+            [Box(RoadThing.Target, -2.5f, 9f), Box(RoadThing.Wall, -2.5f, 13f)], -3.1f, -1.9f },
         { "a bomber in the lane beside: passes it more than its reach away", 0f, [Box(RoadThing.Bomber, -2.5f, 16f)], 0.4f, 3.5f },
     };
 
