@@ -155,9 +155,10 @@ public sealed class LanePlanner
         }
     }
 
-    // A bomber goes off when the runner comes within its reach; the sword never gets near enough
-    // (it arms itself at twice the sword's reach), so it is passed a little more than a lane away.
-    private const float BomberReach = 3.2f;
+    // A bomber goes off when the runner's middle comes within its blast's reach; the sword never
+    // gets near enough (it lights before), so it is passed with that reach and a little to spare.
+    // The next lane's centre is clear of it: a runner between two, a lane from each, is safe.
+    private const float BomberReach = Quillmarch.Game.Content.Zombies.BomberTuning.BlastReach + 0.6f;
 
     private bool PassesWithin(AheadThing t, float lane, float x, float v, float reach)
     {
