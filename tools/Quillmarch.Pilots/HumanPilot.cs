@@ -184,7 +184,7 @@ public sealed class HumanPilot : IPilot
                     if (far > -0.5f && near < 30f && near < soldierNear) { soldierNear = near; soldierAt = (s.MinX + s.MaxX) / 2f; }
                     goto case SeenKind.Zombie;
                 case SeenKind.Zombie:
-                    if (far > -0.5f && SwingsAt(near, closing) && MathF.Abs((s.MinX + s.MaxX) / 2f - x) < AttackSide && frame - _lastAttack > AttackEvery)
+                    if (far > -0.5f && SwingsAt(near, closing, (s.MinX + s.MaxX) / 2f - _nowX, s.DriftX) && frame - _lastAttack > AttackEvery)
                     {
                         input.Say(frame, "key-tap F");
                         _lastAttack = frame;
@@ -222,10 +222,16 @@ public sealed class HumanPilot : IPilot
 
     /// <summary>
     /// Whether the player swings now at a zombie <paramref name="near"/> units ahead that closes
-    /// at <paramref name="closing"/> units a second: it reaches the blade a little under a third of
-    /// a second from now, inside the half second the swing lasts.
+    /// at <paramref name="closing"/> units a second, <paramref name="across"/> to the runner's side
+    /// and moving across at <paramref name="drift"/>: it reaches the blade a little under a third
+    /// of a second from now, inside the half second the swing lasts, and by then it is in front of
+    /// the runner (one coming in slantwise is met where it will have come to).
     /// </summary>
-    public static bool SwingsAt(float near, float closing) => near < SwordReach + SwingLead * closing;
+    public static bool SwingsAt(float near, float closing, float across = 0f, float drift = 0f)
+    {
+        float comesTo = across + drift * MathF.Max(0f, near - SwordReach) / MathF.Max(closing, 1f);
+        return near < SwordReach + SwingLead * closing && MathF.Abs(comesTo) < AttackSide;
+    }
 
     private readonly List<KeepClear> _walls = new();
 

@@ -74,6 +74,11 @@ public sealed class LanePlanner
     // sight at once, it ran between two and the nearer got away behind it.
     private int _chased = -1;
 
+    private static bool SquareOn(AheadThing target, float lane) => MathF.Abs(lane - (target.MinX + target.MaxX) / 2f) < 0.6f;
+
+    // Room past a soldier to swing, smash it and steer away from what stands behind it (a lane in half a second).
+    private const float AfterSmash = 5f;
+
     private static int NearestTarget(IReadOnlyList<AheadThing> things)
     {
         int nearest = -1;
@@ -94,6 +99,14 @@ public sealed class LanePlanner
         {
             var t = things[i];
             if (t.MaxZ < -0.5f || t.MinZ > LookAhead) continue;
+            // Square on to the soldier it goes for, what stands well beyond it is steered round after
+            // the smash; what stands just beyond may cost a hit, and a soldier that gets away loses the hunt.
+            float weight = 1f;
+            if (_chased >= 0 && t.Kind is not RoadThing.Target && SquareOn(things[_chased], lane) && t.MinZ > things[_chased].MaxZ)
+            {
+                if (t.MinZ > things[_chased].MaxZ + AfterSmash) continue;
+                weight = 0.25f;
+            }
             bool inLane = t.MaxX >= lane - LaneHalf && t.MinX <= lane + LaneHalf;
             float near = MathF.Max(0f, LookAhead - t.MinZ) / LookAhead;
             switch (t.Kind)
@@ -107,18 +120,18 @@ public sealed class LanePlanner
                     else if (CaughtBy(t, lane, x, v)) cost += 100f;
                     break;
                 case RoadThing.Bomber:
-                    if (PassesWithin(t, lane, x, v, BomberReach)) cost += 80f * (0.5f + near);
+                    if (PassesWithin(t, lane, x, v, BomberReach)) cost += 80f * weight * (0.5f + near);
                     break;
                 case RoadThing.Target:
                     // Square on, so the sword's sweep (a lane wide) takes it, until it is down or behind.
-                    if (i == _chased && MathF.Abs(lane - (t.MinX + t.MaxX) / 2f) < 0.6f) cost -= 30f * (0.5f + near);
+                    if (i == _chased && SquareOn(t, lane)) cost -= 30f * (0.5f + near);
                     break;
                 case RoadThing.Wall:
-                    if (Meets(t, lane, x, v)) cost += 100f * (0.5f + near);
+                    if (Meets(t, lane, x, v)) cost += 100f * weight * (0.5f + near);
                     break;
                 case RoadThing.Zombie:
                     if (sword) { if (inLane) cost += 1f; }
-                    else if (Meets(t, lane, x, v)) cost += 60f * (0.5f + near);
+                    else if (Meets(t, lane, x, v)) cost += 60f * weight * (0.5f + near);
                     break;
                 default:
                     // A jump or a slide can go wrong (landing on the next thing, still rolling at it): round it where there is room.
@@ -142,9 +155,10 @@ public sealed class LanePlanner
         }
     }
 
-    // A bomber goes off when the runner comes within its reach; the sword never gets near enough
-    // (it arms itself at twice the sword's reach), so it is passed a little more than a lane away.
-    private const float BomberReach = 3.2f;
+    // A bomber goes off when the runner's middle comes within its blast's reach; the sword never
+    // gets near enough (it lights before), so it is passed with that reach and a little to spare.
+    // The next lane's centre is clear of it: a runner between two, a lane from each, is safe.
+    private const float BomberReach = Quillmarch.Game.Content.Zombies.BomberTuning.BlastReach + 0.6f;
 
     private bool PassesWithin(AheadThing t, float lane, float x, float v, float reach)
     {

@@ -17,12 +17,15 @@ public class HumanPilotTests
 
     // The swing lasts half a second: swung at a zombie still out of reach when it ends, it misses.
     [Theory]
-    [InlineData(5f, 8f, false)]    // a stander 5 ahead at the runner's pace: too soon, the swing would be over
-    [InlineData(3.5f, 8f, true)]   // the same stander a little closer
-    [InlineData(5f, 14f, true)]    // a sprinter closing at 14 is there sooner: swing now
-    [InlineData(1f, 0f, true)]     // in reach of a runner held still
-    public void The_swing_is_timed_by_how_fast_the_zombie_closes(float near, float closing, bool swings) =>
-        Assert.Equal(swings, HumanPilot.SwingsAt(near, closing));
+    [InlineData(5f, 8f, 0f, 0f, false)]     // a stander 5 ahead at the runner's pace: too soon, the swing would be over
+    [InlineData(3.5f, 8f, 0f, 0f, true)]    // the same stander a little closer
+    [InlineData(5f, 14f, 0f, 0f, true)]     // a sprinter closing at 14 is there sooner: swing now
+    [InlineData(1f, 0f, 0f, 0f, true)]      // in reach of a runner held still
+    [InlineData(3.9f, 12.5f, -1.6f, 2f, true)]   // coming in slantwise from the lane beside: met in front of the runner
+    [InlineData(3.9f, 12.5f, -1.6f, -2f, false)] // going away across the road: it passes by
+    [InlineData(3.9f, 12.5f, -2.5f, 0f, false)]  // walking straight down the next lane
+    public void The_swing_is_timed_by_how_fast_the_zombie_closes(float near, float closing, float across, float drift, bool swings) =>
+        Assert.Equal(swings, HumanPilot.SwingsAt(near, closing, across, drift));
 
     private static Seen Ball(float x, float z, float driftX = 0f, float driftZ = 0f, float lands = float.NaN, float half = 0.3f) =>
         new(1, SeenKind.Shot, x - half, x + half, z - half, z + half, default, default, driftX, driftZ, lands);

@@ -24,7 +24,14 @@ public class LanePlannerTests
         { "a soldier to smash in the right lane: goes for it", 0f, [Box(RoadThing.Target, 2.5f, 15f)], 1.6f, 3.4f },
         { "a soldier alongside on the left, another further on the right: the nearer first", 0f,
             [Box(RoadThing.Target, -2.5f, -0.3f), Box(RoadThing.Target, 2.5f, 12f)], -3.4f, -1.6f },
-        { "a bomber in the lane beside: passes it more than its reach away", 0f, [Box(RoadThing.Bomber, -2.5f, 16f)], 0.4f, 3.5f },
+        { "a soldier in the middle with a boss standing 10 behind it: the soldier first", 2.5f,
+            [Box(RoadThing.Target, 0f, 8f), Box(RoadThing.Wall, 0f, 19f)], -0.6f, 0.6f },
+        { "a soldier just in front of a stack in its lane: smashed all the same, a hit being less than a lost hunt", 0f,
+            [Box(RoadThing.Target, -2.5f, 9f), Box(RoadThing.Wall, -2.5f, 13f)], -3.1f, -1.9f },
+        { "a bomber in the lane beside: a lane from it is out of its reach", 0f, [Box(RoadThing.Bomber, -2.5f, 16f)], -0.4f, 3.5f },
+        { "a bomber just left of the runner's line: out of its reach to the right", 0f, [Box(RoadThing.Bomber, -0.5f, 16f)], 1.6f, 3.5f },
+        { "a bomber in each side lane: through the middle, a lane from both", 0f,
+            [Box(RoadThing.Bomber, -2.5f, 16f), Box(RoadThing.Bomber, 2.5f, 16f)], -0.4f, 0.4f },
     };
 
     [Theory]
