@@ -24,7 +24,7 @@ public static class DeathReplayHud
         var recorder = root.AddComponent<DeathReplayRecorder>();
         var replay = View(root, pleaseWait, recorder);
         // Under the caption and the run's tally, clear of both.
-        var watch = TextButton(pleaseWait, "btnWatch", "Watch (W)", Calm, Centre, new Vector2(0, -335), new Vector2(280, 64),
+        var watch = TextButton(pleaseWait, "btnWatch", "Watch (W)", Calm, Centre, new Vector2(0, -322), new Vector2(260, 52),
             () => replay.Play());
         watch.SceneObject.AddComponent<ButtonKey>(k => k.Key = WatchKey);
         if (pleaseWait.GetComponent<FocusScope>() is { } scope) scope.FirstSelected = watch;

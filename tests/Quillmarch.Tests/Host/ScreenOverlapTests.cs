@@ -39,6 +39,7 @@ public class ScreenOverlapTests
         ["run, offer"] = new("GamePlay", rig => { rig.Tap(Key.Enter); rig.Tap(Key.D4); }),
         ["run, level complete"] = new("GamePlay", rig => { rig.Tap(Key.Enter); GameManagerScript.instance!.LevelComplete(); }),
         ["run, game over"] = new("GamePlay", rig => { rig.Tap(Key.Enter); GameManagerScript.instance!.GameOver(); }),
+        ["run, restart after a death"] = new("GamePlay", rig => { rig.Tap(Key.Enter); GameManagerScript.instance!.pnPleaseWait!.SetActive(true); }),
         ["survivor run, briefing"] = new("LevelSelection", rig => PlayMission(rig, "modethree", start: false), Shows: "GamePlay"),
         ["survivor run"] = new("LevelSelection", rig => PlayMission(rig, "modethree", start: true), Shows: "GamePlay"),
         ["hunter run"] = new("LevelSelection", rig => PlayMission(rig, "modetwo", start: true), Shows: "GamePlay"),
