@@ -17,10 +17,12 @@ namespace Quillmarch.Pilots;
 public sealed class HumanPilot : IPilot
 {
     public const int ReactionFrames = 15;
-    // The sword has to be swinging as the runner closes in, before the zombie's arms reach: a
-    // swing from 5.5 to 2.5 units out, at most one every two thirds of a second.
-    private const float AttackNear = 5.5f, AttackFar = 2.5f, AttackSide = 1.5f;
-    private const int AttackEvery = 40;
+    // The sword has to be swinging as the zombie comes into its reach (about a step and a half
+    // ahead), and a swing lasts half a second: the player swings when the zombie is a little under
+    // a third of a second from the blade's reach at the rate the two close, and not again until
+    // that swing is done.
+    private const float SwordReach = 1.4f, SwingLead = 0.3f, AttackSide = 1.5f;
+    private const int AttackEvery = 32;
     // Units a second the runner covers at the slider's default speed, the pace the distances suit.
     private const float DefaultPace = 8f;
     private const float LaneHalf = 0.9f, LaneStep = 2.5f, SteerSlack = 0.2f;
@@ -45,7 +47,7 @@ public sealed class HumanPilot : IPilot
     private Vector3 _street;
     private float _nowX;
     private Vector3 _lastAt;
-    private bool _hurryRead;
+    private bool _hurryRead, _runs;
     private float _hurry;
     private long _lastNotch = -100, _lostSince = -1;
 
@@ -69,6 +71,8 @@ public sealed class HumanPilot : IPilot
         if (now.RunnerForward != _street || float.IsNaN(_lane)) { _street = now.RunnerForward; _lane = NearestLane(_nowX); }
         // Sent back onto a lane by a hit, the player runs on from there.
         else if (Vector3.Dot(now.RunnerAt - _lastAt, _street) < -1f) _lane = NearestLane(_nowX);
+        // Held still after a hit the runner goes nowhere: a jump or a slide waits until it runs again.
+        _runs = Vector3.Dot(now.RunnerAt - _lastAt, _street) > 0.03f;
         _lastAt = now.RunnerAt;
         if (frame % 30 == 0) _lag = ReactionFrames + _random.Next(0, 4);
         while (_seen.Count > 0 && _seen.Peek().Frame < frame - _lag)
@@ -151,19 +155,23 @@ public sealed class HumanPilot : IPilot
         // What the player expects now: the view moved on by the runner's way since.
         // Thrown back by a hit, the runner is behind where the view was taken: what was close is further off again.
         float shift = Math.Clamp(travelled, -30f, 30f * lagSeconds + 1f);
-        // Standing (knocked back, resting after a hit): a zombie already in reach gets the sword too.
-        bool standing = travelled < 2f * lagSeconds;
         // The distances below suit the default speed; at another the player times by how soon a
         // thing arrives, so they stretch or shrink with the pace it sees the runner go.
         float pace = travelled > 0f && lagSeconds > 0f ? Math.Clamp(travelled / lagSeconds / DefaultPace, 0.5f, 2f) : 1f;
+        float speed = DefaultPace * pace;
         bool blocked = false;
         float x = view.RunnerX;
+        _walls.Clear();
         float? soldierLane = null;
         float soldierNear = float.MaxValue, soldierAt = 0f;
-        foreach (var s in view.Things)
+        foreach (var seen in view.Things)
         {
-            float near = s.MinZ - shift, far = s.MaxZ - shift;
+            // Where it is by now: it went on moving the way it was seen to go.
+            var s = seen with { MinX = seen.MinX + seen.DriftX * lagSeconds, MaxX = seen.MaxX + seen.DriftX * lagSeconds };
+            float near = s.MinZ - shift + s.DriftZ * lagSeconds, far = s.MaxZ - shift + s.DriftZ * lagSeconds;
             bool inLane = s.MaxX >= x - LaneHalf && s.MinX <= x + LaneHalf;
+            // A zombie running at the runner arrives sooner: the swing is timed by how fast the two close.
+            float closing = MathF.Max(speed - s.DriftZ, 2f);
             switch (s.Kind)
             {
                 case SeenKind.CornerLeft:
@@ -176,63 +184,115 @@ public sealed class HumanPilot : IPilot
                     if (far > -0.5f && near < 30f && near < soldierNear) { soldierNear = near; soldierAt = (s.MinX + s.MaxX) / 2f; }
                     goto case SeenKind.Zombie;
                 case SeenKind.Zombie:
-                    if (far > -0.5f && near < AttackNear * pace && (near > AttackFar * pace || standing) && MathF.Abs((s.MinX + s.MaxX) / 2f - x) < AttackSide && frame - _lastAttack > AttackEvery)
+                    if (far > -0.5f && SwingsAt(near, closing) && MathF.Abs((s.MinX + s.MaxX) / 2f - x) < AttackSide && frame - _lastAttack > AttackEvery)
                     {
                         input.Say(frame, "key-tap F");
                         _lastAttack = frame;
                     }
                     break;
                 case SeenKind.LowObstacle when inLane:
-                    if (near > 1f * pace && near < 3.6f * pace && frame - _lastJump > 40 && !view.Airborne)
+                    if (_runs && near > 1f * pace && near < 3.6f * pace && frame - _lastJump > 40 && !view.Airborne)
                     {
                         input.Say(frame, "key-tap Up");
                         _lastJump = frame;
                     }
                     break;
                 case SeenKind.HighObstacle when inLane:
-                    if (near > 0f && near < 3f * pace && frame - _lastSlide > 50)
+                    if (_runs && near > 0f && near < 3f * pace && frame - _lastSlide > 50)
                     {
                         input.Say(frame, "key-tap Down");
                         _lastSlide = frame;
                     }
                     break;
+                case SeenKind.Shot:
+                    if (Threat(s, near, far, speed, lagSeconds) is { } threat) _walls.Add(threat);
+                    break;
             }
-            if (s.Kind == SeenKind.Wall && far > 0f && near < 14f && InLane(s, _lane)) blocked = true;
+            if (s.Kind == SeenKind.Wall && far > 0f) _walls.Add(new KeepClear(s.MinX, s.MaxX, near, far));
         }
+        foreach (var w in _walls)
+            if (w.Far > 0f && w.Near < 14f && InLane(w, _lane)) blocked = true;
         // Into its lane while there is time to get there and nothing stands in it; once close, the lane is kept.
-        if (soldierNear is > 4f and < 30f && !WalledBefore(view, shift, NearestLane(soldierAt), soldierNear)) soldierLane = NearestLane(soldierAt);
+        if (soldierNear is > 4f and < 30f && !WalledBefore(NearestLane(soldierAt), soldierNear)) soldierLane = NearestLane(soldierAt);
         if (soldierLane is { } go && !blocked) _lane = go;
-        if (blocked) _lane = FreeLane(view, shift, _lane);
+        if (blocked) _lane = FreeLane(_lane);
         Steer(frame, input);
         SwipeCorners(runner, frame, input);
     }
 
-    private static bool WalledBefore(Sight view, float shift, float lane, float until)
+    /// <summary>
+    /// Whether the player swings now at a zombie <paramref name="near"/> units ahead that closes
+    /// at <paramref name="closing"/> units a second: it reaches the blade a little under a third of
+    /// a second from now, inside the half second the swing lasts.
+    /// </summary>
+    public static bool SwingsAt(float near, float closing) => near < SwordReach + SwingLead * closing;
+
+    private readonly List<KeepClear> _walls = new();
+
+    /// <summary>
+    /// Where a ball in the air, seen <paramref name="lagSeconds"/> ago and by now <paramref name="near"/>
+    /// to <paramref name="far"/> ahead, will meet a runner going <paramref name="speed"/>: the span
+    /// across the road and along it to keep out of; null when it misses wherever the runner is.
+    /// </summary>
+    public static KeepClear? Threat(Seen s, float near, float far, float speed, float lagSeconds)
+
+    // A cannon ball's burst catches the runner if it is there when the ball lands, or in the moment
+    // the fire harms after; a spit ball flies on down its line until it meets the runner coming
+    // the other way.
     {
-        foreach (var s in view.Things)
-            if (s.Kind == SeenKind.Wall && s.MaxZ - shift > 0f && s.MinZ - shift < until && InLane(s, lane)) return true;
+        if (!float.IsNaN(s.Lands))
+        {
+            float left = s.Lands - lagSeconds;
+            if (left < -BurstHarms) return null;
+            float there = speed * MathF.Max(0f, left);
+            if (there < near - 0.5f || there > far + speed * BurstHarms + 0.5f) return null;
+            return new KeepClear(s.MinX, s.MaxX, MathF.Max(0.1f, near), far);
+        }
+        float closing = speed - s.DriftZ;
+        if (closing < 0.5f || far < -0.5f) return null;
+        float at = (s.MinX + s.MaxX) / 2f + s.DriftX * MathF.Max(0f, near) / closing;
+        return new KeepClear(at - SpitReach, at + SpitReach, MathF.Max(0.1f, near - 1f), far + 0.5f);
+    }
+
+    // How long a burst's fire harms, and how far a spit ball's splash and the runner's body reach across.
+    private const float BurstHarms = 0.35f, SpitReach = 1.1f;
+
+    private bool WalledBefore(float lane, float until)
+    {
+        foreach (var w in _walls)
+            if (w.Far > 0f && w.Near < until && InLane(w, lane)) return true;
         return false;
     }
 
-    private static bool InLane(Seen s, float lane) => s.MaxX >= lane - LaneHalf && s.MinX <= lane + LaneHalf;
+    private static bool InLane(KeepClear s, float lane) => s.MaxX >= lane - LaneHalf && s.MinX <= lane + LaneHalf;
 
     private static float NearestLane(float x) => Math.Clamp(MathF.Round(x / LaneStep), -1f, 1f) * LaneStep;
 
     // The lane beside with no wall close ahead; right when both are open, as most players do. With
-    // neither open, the one whose first wall is further off.
-    private static float FreeLane(Sight view, float shift, float lane)
+    // neither open, the one whose first wall is further off, and its own lane when that is no
+    // worse: a player boxed in does not swap lanes back and forth.
+    private float FreeLane(float lane) => FreeLane(lane, _walls);
+
+    /// <summary>The lane to be in, from <paramref name="lane"/>, with <paramref name="walls"/> ahead.</summary>
+    public static float FreeLane(float lane, IReadOnlyList<KeepClear> walls)
     {
-        float best = lane, bestRoom = -1f;
+        float best = lane, bestRoom = Room(lane, walls);
         foreach (float next in (ReadOnlySpan<float>)[lane + LaneStep, lane - LaneStep])
         {
             if (MathF.Abs(next) > LaneStep + 0.1f) continue;
-            float room = 99f;
-            foreach (var s in view.Things)
-                if (s.Kind == SeenKind.Wall && s.MaxZ - shift > 0f && InLane(s, next)) room = MathF.Min(room, s.MinZ - shift);
-            if (room > 16f) room = 99f;
+            float room = Room(next, walls);
             if (room > bestRoom) { bestRoom = room; best = next; }
         }
         return best;
+    }
+
+    // How far ahead the lane's first wall stands; a far one counts as none.
+    private static float Room(float lane, IReadOnlyList<KeepClear> walls)
+    {
+        float room = 99f;
+        foreach (var w in walls)
+            if (w.Far > 0f && InLane(w, lane)) room = MathF.Min(room, w.Near);
+        return room > 16f ? 99f : room;
     }
 
     // The arrow towards the lane it wants, held until the runner is on it.

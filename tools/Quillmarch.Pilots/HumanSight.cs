@@ -8,10 +8,16 @@ using Quillmarch.Game.Zombies;
 namespace Quillmarch.Pilots;
 
 /// <summary>What a player can tell apart on the road ahead.</summary>
-public enum SeenKind { Zombie, LowObstacle, HighObstacle, Wall, CornerLeft, CornerRight, Soldier }
+public enum SeenKind { Zombie, LowObstacle, HighObstacle, Wall, CornerLeft, CornerRight, Soldier, Shot }
 
-/// <summary>One thing on screen: where it lies in the runner's space (x to the right, z ahead) and in the world.</summary>
-public readonly record struct Seen(int Id, SeenKind Kind, float MinX, float MaxX, float MinZ, float MaxZ, Vector3 World, Vector3 Ahead);
+/// <summary>
+/// One thing on screen: where it lies in the runner's space (x to the right, z ahead) and in the
+/// world. A ball in the air also shows how it moves across the road and along it (<paramref name="DriftX"/>,
+/// <paramref name="DriftZ"/>, units a second); a cannon ball, whose arc is plain to see, where it comes
+/// down: the box is that spot, <paramref name="Lands"/> the seconds until then.
+/// </summary>
+public readonly record struct Seen(int Id, SeenKind Kind, float MinX, float MaxX, float MinZ, float MaxZ, Vector3 World, Vector3 Ahead,
+    float DriftX = 0f, float DriftZ = 0f, float Lands = float.NaN);
 
 /// <summary>
 /// One frame's view: the runner as the player sees it, and what is on screen ahead of it. Things
@@ -35,6 +41,10 @@ public sealed class HumanSight
     private readonly List<(SceneObject Object, SeenKind Kind)> _candidates = new();
     private Scene? _scene;
     private long _listedAt = -1000;
+    private bool _cannons;
+    // Where each moving thing was last seen, and when: its move between two looks is how it goes.
+    private readonly Dictionary<SceneObject, (Vector3 At, long Frame)> _moving = new();
+    private readonly List<SceneObject> _gone = new();
 
     public Sight Look(Engine engine, SceneObject runner, long frame)
     {
@@ -46,14 +56,27 @@ public sealed class HumanSight
         if (camera == null || !camera.IsLive() || InsideWall(camera.Transform.Position))
             return new Sight(frame, t.Position, road.Forward, t.Position.Y > 0.25f, things);
         ListCandidates(engine, frame);
+        _flying.Clear();
+        // A cannon's balls and bursts come and go between listings: with cannons about, looked for every frame.
+        if (_cannons && _scene != null)
+            foreach (var o in _scene.AllObjects)
+                if (o.ActiveInScene && (o.Name.StartsWith("Cannon Ball", StringComparison.Ordinal) || o.Name.StartsWith("Cannon Burst", StringComparison.Ordinal)))
+                    _flying.Add(o);
         float? left = null, right = null;
         foreach (var (o, kind) in _candidates)
         {
             if (!o.IsAlive || !o.ActiveInScene) continue;
             if (kind == Kerb) { Kerbs(o, road, ref left, ref right); continue; }
+            if (kind == SeenKind.Shot) { _flying.Add(o); continue; }
             var seen = kind is SeenKind.CornerLeft or SeenKind.CornerRight ? Corner(o, kind, road) : Body(o, kind, road);
-            if (seen is { } s && OnScreen(camera, s.World)) things.Add(s);
+            if (seen is not { } s || !OnScreen(camera, s.World)) continue;
+            // A zombie or a soldier on the move shows which way and how fast it goes.
+            if (o.Tag is "Zombie" or "Fat Zombie" or Quillmarch.Game.Level.MissionAI.SoldierTag && Moved(o, s.World, frame) is { } v)
+                s = s with { DriftX = v.X, DriftZ = v.Z };
+            things.Add(s);
         }
+        Balls(road, frame, camera, things);
+        Forget(frame);
         // The road's middle, in the runner's space across the road; the runner's own x is its negative.
         float centre = left is { } l && right is { } r ? (l + r) / 2f : left is { } l2 ? l2 + KerbOffset : right is { } r2 ? r2 - KerbOffset : 0f;
         for (int i = 0; i < things.Count; i++)
@@ -124,9 +147,13 @@ public sealed class HumanSight
                 armed |= o.ActiveInScene;
             }
         armed |= !buttons;
+        _cannons = false;
         foreach (var o in _scene.AllObjects)
         {
+            // A spitter's one ball is put away between throws: looked for every frame all the same.
+            if (o.Tag == Quillmarch.Game.Core.Constants.SpitBallTag && o.Name == "Poison") { _candidates.Add((o, SeenKind.Shot)); continue; }
             if (!o.ActiveInScene) continue;
+            _cannons |= o.GetComponent<Quillmarch.Game.Weapons.CannonController>() != null;
             // A boss or the devil shrugs off the sword, and a bomber blasts whoever comes near: walls.
             if (o.Tag == "Fat Zombie" || o.Tag == "Zombie" && o.GetComponent<BlastEffect>() != null) _candidates.Add((o, SeenKind.Wall));
             else if (o.Tag == "Zombie") _candidates.Add((o, armed ? SeenKind.Zombie : SeenKind.Wall));
@@ -173,8 +200,63 @@ public sealed class HumanSight
 
     private const float LongestCleared = 2f;
 
-    // Room a player leaves round a bomber, across and along: a little less than a lane.
-    private static readonly Vector3 BlastRoom = new(0.9f, 0f, 0.9f);
+    private readonly List<SceneObject> _flying = new();
+
+    // A ball seen in two frames in a row shows its flight. A cannon ball's fall is read to where it
+    // lands (its burst reaches a little over a unit); a spit ball flies on down the line it was
+    // thrown along. A burst's fire is a wall while it burns.
+    private void Balls(RoadFrame road, long frame, Camera camera, List<Seen> things)
+    {
+        foreach (var o in _flying)
+        {
+            if (!o.IsAlive || !o.ActiveInScene) continue;
+            var at = o.Transform.Position;
+            var local = road.Local(at);
+            if (o.Name.StartsWith("Cannon Burst", StringComparison.Ordinal))
+            {
+                if (local.Z > -2f && OnScreen(camera, at + new Vector3(0f, 0.6f, 0f)))
+                    things.Add(new Seen(o.GetHashCode(), SeenKind.Wall, local.X - BurstReach, local.X + BurstReach, local.Z - BurstReach, local.Z + BurstReach, at, Vector3.Zero));
+                continue;
+            }
+            if (Moved(o, at, frame) is not { } velocity || local.Z < -1f || !OnScreen(camera, at)) continue;
+            var drift = new Vector3(Vector3.Dot(velocity, road.Right), 0f, Vector3.Dot(velocity, road.Forward));
+            if (o.Name.StartsWith("Cannon Ball", StringComparison.Ordinal))
+            {
+                float g = Quillmarch.Game.Weapons.CannonController.Gravity, h = at.Y - (road.At.Y + 0.3f);
+                float disc = velocity.Y * velocity.Y + 2f * g * h;
+                if (g <= 0f || disc < 0f) continue;
+                float t = (velocity.Y + MathF.Sqrt(disc)) / g;
+                float lx = local.X + drift.X * t, lz = local.Z + drift.Z * t;
+                things.Add(new Seen(o.GetHashCode(), SeenKind.Shot, lx - BurstReach, lx + BurstReach, lz - BurstReach, lz + BurstReach, at, Vector3.Zero, drift.X, drift.Z, t));
+            }
+            else things.Add(new Seen(o.GetHashCode(), SeenKind.Shot, local.X - SpitHalf, local.X + SpitHalf, local.Z - SpitHalf, local.Z + SpitHalf, at, Vector3.Zero, drift.X, drift.Z));
+        }
+    }
+
+    // Its move since the frame before, in world units a second; null the first time it is seen.
+    private Vector3? Moved(SceneObject o, Vector3 at, long frame)
+    {
+        bool before = _moving.TryGetValue(o, out var last) && last.Frame == frame - 1;
+        _moving[o] = (at, frame);
+        return before ? (at - last.At) * 60f : null;
+    }
+
+    // What was not seen a moment ago is forgotten: a thrown-again spit ball starts a new flight.
+    private void Forget(long frame)
+    {
+        if (frame % 30 != 0) return;
+        _gone.Clear();
+        foreach (var (o, seen) in _moving)
+            if (frame - seen.Frame > 2) _gone.Add(o);
+        foreach (var o in _gone) _moving.Remove(o);
+    }
+
+    // A burst's fire reaches its radius and a little, for the runner's body; a spit ball's own size.
+    private const float BurstReach = 1.2f + 0.5f, SpitHalf = 0.3f;
+
+    // Room a player leaves round a bomber, across and along: its blast reaches a lane's width less
+    // a body, so the next lane's centre is safe and the room must not spill into that lane.
+    private static readonly Vector3 BlastRoom = new(0.6f, 0f, 0.9f);
 
     // The arrows lie ten units before the corner's middle line, across the street's way.
     private static Seen? Corner(SceneObject arrow, SeenKind kind, RoadFrame runner)

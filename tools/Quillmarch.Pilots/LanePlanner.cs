@@ -51,6 +51,7 @@ public sealed class LanePlanner
     public float Plan(float x, float forwardSpeed, IReadOnlyList<AheadThing> things, bool sword)
     {
         if (float.IsNaN(_target)) _target = x;
+        _chased = NearestTarget(things);
         float best = float.MaxValue, bestX = x;
         float keep = Cost(_target, x, forwardSpeed, things, sword);
         // Where it is, and every half unit across the road: the gaps between things are not always lanes.
@@ -68,6 +69,19 @@ public sealed class LanePlanner
 
     /// <summary>Forget the lane chosen: a new street (a corner, a respawn, a new run) is planned afresh.</summary>
     public void Reset() => _target = float.NaN;
+
+    // The soldier the runner goes for: the nearest one not yet behind it. Drawn to every soldier in
+    // sight at once, it ran between two and the nearer got away behind it.
+    private int _chased = -1;
+
+    private static int NearestTarget(IReadOnlyList<AheadThing> things)
+    {
+        int nearest = -1;
+        for (int i = 0; i < things.Count; i++)
+            if (things[i].Kind == RoadThing.Target && things[i].MaxZ > -0.5f && things[i].MinZ < LookAhead
+                && (nearest < 0 || things[i].MinZ < things[nearest].MinZ)) nearest = i;
+        return nearest;
+    }
 
     /// <summary>How far from the centre line the runner may steer (the kerb's boundary stops it soon after).</summary>
     public const float RoadHalf = 3.5f;
@@ -96,8 +110,8 @@ public sealed class LanePlanner
                     if (PassesWithin(t, lane, x, v, BomberReach)) cost += 80f * (0.5f + near);
                     break;
                 case RoadThing.Target:
-                    // Square on, so the sword's sweep (a lane wide) takes it.
-                    if (MathF.Abs(lane - (t.MinX + t.MaxX) / 2f) < 0.6f && t.MinZ > 0f) cost -= 30f * (0.5f + near);
+                    // Square on, so the sword's sweep (a lane wide) takes it, until it is down or behind.
+                    if (i == _chased && MathF.Abs(lane - (t.MinX + t.MaxX) / 2f) < 0.6f) cost -= 30f * (0.5f + near);
                     break;
                 case RoadThing.Wall:
                     if (Meets(t, lane, x, v)) cost += 100f * (0.5f + near);

@@ -160,11 +160,14 @@ public sealed class Soak
         return play > 0 ? tallies.Sum(t => t.Hits) / (play / 60) : 0;
     }
 
-    // Hits per minute of the human pilot from level 1 to 12: a level should be harder than the one before.
+    // Hits per minute of the human pilot from level 1 to 12: a level should be harder than the one
+    // before. Each level counts its own cases only, as the table does: a case that finishes early
+    // goes on to the next level, and those few seconds, played on a level's opening pieces, would
+    // skew that level's rate.
     private void HumanRise()
     {
         var rates = Enumerable.Range(1, 12)
-            .Select(level => (Level: level, Tallies: Cases.Where(t => t.Case.Way == Way.Human)
+            .Select(level => (Level: level, Tallies: Cases.Where(t => t.Case.Way == Way.Human && t.Case.Level == level && !t.Case.FollowsFlow)
                 .Select(t => t.ByLevel.GetValueOrDefault(level)).OfType<LevelTally>().ToList()))
             .Where(r => r.Tallies.Sum(t => t.PlaySeconds) > 0)
             .Select(r => (r.Level, Rate: Rate(r.Tallies))).ToList();

@@ -8,6 +8,7 @@ using Quillmarch.Game.Weapons;
 using Quillmarch.Game.Core;
 using Quillmarch.Game.Frontend;
 using Quillmarch.Game.Level;
+using Quillmarch.Game.Player;
 using Quillmarch.Game.Track;
 using Quillmarch.Pilots;
 using Quillmarch.Platform.Scene;
@@ -103,6 +104,8 @@ public sealed class SoakRunner
         {
             progress.LevelUnlock = c.Level;
             progress.Level = c.Level;
+            // A player reaches this level long after the first run's tutorial, which holds the speed slider at its minimum.
+            StoredSettings.SetInt(PowerUpBarsHandler.FirstTimeKey, 0);
         }
         if (c.Way == Way.Menus) MenuPilot.SetUpData(c.Seed);
         if (ArcherLevels.Contains(c.Level) && c.Mode == 1 && !c.FollowsFlow) FieldArcher();

@@ -126,6 +126,19 @@ public sealed class LevelSelection : Component
         StartRoutine(LoadLoading());
     }
 
+    /// <summary>
+    /// The tile Down leads to from a mode tab: the highest unlocked level of the mode on show.
+    /// Without it the arrow skips the row of tiles that sits off the tab's line and lands on the
+    /// endless-run button, where Enter starts a run nobody asked for.
+    /// </summary>
+    public Selectable? TileUnderTabs()
+    {
+        var shown = mode2 is { ActiveSelf: true } ? levelsm2 : mode3 is { ActiveSelf: true } ? levelsm3 : levels;
+        for (int i = shown.Length - 1; i >= 0; i--)
+            if (shown[i].IsLive() && shown[i].Enabled) return shown[i];
+        return null;
+    }
+
     public void modeone() => ShowMode(mode1);
     public void modetwo() => ShowMode(mode2);
     public void modethree() => ShowMode(mode3);
@@ -140,6 +153,7 @@ public sealed class LevelSelection : Component
     public void btn_FreeRun()
     {
         InfinityRun = true;
+        Daily.DailyRun.Clear();
         SceneFlow.Load(SceneFlow.LoadingScene, "level selection");
     }
 

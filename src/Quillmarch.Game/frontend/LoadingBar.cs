@@ -14,6 +14,8 @@ public sealed class LoadingBar : Component
 {
     public Image? Bar;
     public Text? LoadingText;
+    /// <summary>The scene to load; null asks the level selection which kind of run it chose.</summary>
+    public string? Scene;
 
     protected override void OnCreated()
     {
@@ -29,7 +31,7 @@ public sealed class LoadingBar : Component
         yield return Wait.Seconds(0.1f);
         // The flag belongs to the last visit of the level selection; its scene is gone by now.
         bool endless = LevelSelection.instance?.InfinityRun ?? false;
-        string scene = endless ? SceneFlow.InfiniteRun : SceneFlow.GamePlay;
+        string scene = Scene ?? (endless ? SceneFlow.InfiniteRun : SceneFlow.GamePlay);
         if (!SceneFlow.Exists(scene))
         {
             Log.Info($"loading bar: scene \"{scene}\" is not in this build yet; staying here");

@@ -41,7 +41,7 @@ public sealed class LoadingScene : Component
             _refused = true;
             return;
         }
-        Log.Error("Loaded  " + 1 + " Times.");
+        Log.Debug("Loaded  " + 1 + " Times.");
         SceneObject.Destroy(this);
     }
 

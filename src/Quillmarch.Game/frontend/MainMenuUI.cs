@@ -29,6 +29,8 @@ public sealed class MainMenuUI : Component
     public int[] TestSupplyCount = [];
     public SceneObject? TemporaryLoading;
     public SceneObject? ExitPanel;
+    public SceneObject? RateUsButton;
+    public SceneObject? PrivacyButton;
     public string MeSceneName = SceneFlow.Profile;
     public Toggle? TutorialToggle;
 
@@ -53,7 +55,7 @@ public sealed class MainMenuUI : Component
     public void LogEvent()
     {
         App.Social.LogAppEvent(InstallEvent, "Quillmarch");
-        Log.Error($"social client: \"{InstallEvent}\" event sent");
+        Log.Debug($"social client: \"{InstallEvent}\" event sent");
     }
 
     protected override void OnFirstFrame()
@@ -64,9 +66,27 @@ public sealed class MainMenuUI : Component
         App.Analytics.Initialise();
         AudioListener.Volume = StoredSettings.GetInt(Constants.SoundOnOf) != 0 ? 0f : 1f;
         TemporaryLoading?.SetActive(false);
+        ShowLinksWithAPage();
         AudioListener.Pause = false;
         StoppingPanel.SetTimeScale(1f);
         CountVisit();
+    }
+
+    // A link button shows only when its address is a page that exists: one under the reserved
+    // ".example" domain never resolves, and a button that opens an error page is no button.
+    private void ShowLinksWithAPage()
+    {
+        RateUsButton?.SetActive(HasPage(Constants.StorePageAddress));
+        PrivacyButton?.SetActive(HasPage(PrivacyPolicyLink));
+    }
+
+    /// <summary>A web address (http or https) whose host is not a reserved example name.</summary>
+    public static bool HasPage(string? address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri)) return false;
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return false;
+        var host = uri.Host.TrimEnd('.');
+        return host.Length > 0 && host != "example" && !host.EndsWith(".example", StringComparison.OrdinalIgnoreCase);
     }
 
     private static void PrepareAds()
@@ -95,7 +115,15 @@ public sealed class MainMenuUI : Component
         ToggleExitPanel();
     }
 
-    public void ToggleExitPanel() => ExitPanel?.SetActive(!ExitPanel.ActiveSelf);
+    public void ToggleExitPanel()
+    {
+        if (ExitPanel == null) return;
+        bool open = !ExitPanel.ActiveSelf;
+        ExitPanel.SetActive(open);
+        // The banner is drawn over everything: left up it would stay bright over the dimmed menu.
+        if (open) App.Ads.HideBanner();
+        else App.Ads.ShowBanner(BannerPosition.Top, BannerType.Banner);
+    }
 
     // ---- buttons ----
 
@@ -133,6 +161,9 @@ public sealed class MainMenuUI : Component
     private void LoadWithOverlay(string scene)
     {
         TemporaryLoading?.SetActive(true);
-        if (!SceneFlow.Load(scene, "main menu")) TemporaryLoading?.SetActive(false);
+        App.Ads.HideBanner();
+        if (SceneFlow.Load(scene, "main menu")) return;
+        TemporaryLoading?.SetActive(false);
+        App.Ads.ShowBanner(BannerPosition.Top, BannerType.Banner);
     }
 }

@@ -42,6 +42,8 @@ public sealed class ScoreManager : Component
     [NotCloned] public int DevilZombieCount;
     [NotCloned] public int SelfDestructiveZombiesCount;
     [NotCloned] public int BonusAmount;
+    /// <summary>Coins the kills of this run paid (a checkpoint restart carries them), for the level-complete card.</summary>
+    [NotCloned] public int RunCoins;
 
     protected override void OnFirstFrame()
     {
@@ -60,6 +62,7 @@ public sealed class ScoreManager : Component
         FatZombieCount = tally.Boss;
         DevilZombieCount = tally.Devil;
         SelfDestructiveZombiesCount = tally.Suicidal;
+        RunCoins = tally.Coins;
         if (ZombieCounter != null) ZombieCounter.Value = ZombieCount.ToString();
         if (SimpleZombieText != null) SimpleZombieText.Value = "Folks Zombies: " + SimpleZombieCount;
         if (FatZombieText != null) FatZombieText.Value = "Boss Zombies: " + FatZombieCount;
@@ -79,6 +82,7 @@ public sealed class ScoreManager : Component
     {
         TotalScore = StoredSettings.GetInt(PointsKey) + KillPoints;
         StoredSettings.SetInt(PointsKey, TotalScore);
+        RunCoins += KillPoints;
         KilledZombies++;
         StoredSettings.SetInt(ZombiePointsKey, KilledZombies);
         ZombieCount++;

@@ -18,15 +18,31 @@ public sealed class SoldierTarget : Component
     /// <summary>Units the runner may be beyond a standing soldier (a late swing still reaches it) before it got away.</summary>
     public float PassedBy = 4f;
     [NotCloned] public bool Reported;
+    /// <summary>
+    /// The pool piece (from 0) this soldier stands on, or null for the road straight from the start.
+    /// Its street is not there until the pool lays that piece, so until then it is not drawn.
+    /// </summary>
+    public int? OnPiece;
+    /// <summary>Hidden, waiting for its piece to be laid.</summary>
+    [NotCloned] public bool Waiting;
 
     [NotCloned] private MissionAI? _mission;
     [NotCloned] private PlayerControllerScriptt? _runner;
 
-    protected override void OnFirstFrame() => _mission = SceneObject.FindComponent<MissionAI>();
+    protected override void OnFirstFrame()
+    {
+        _mission = SceneObject.FindComponent<MissionAI>();
+        if (OnPiece != null && !PieceLaid()) Show(false);
+    }
 
     protected override void OnFrame()
     {
         if (Reported || Body == null) return;
+        if (Waiting)
+        {
+            if (!PieceLaid()) return;
+            Show(true);
+        }
         if (Body.Enabled)
         {
             if (RunnerIsPast()) Mission?.SoldierGotAway();
@@ -35,6 +51,16 @@ public sealed class SoldierTarget : Component
         Reported = true;
         Marker?.SetActive(false);
         Mission?.MissionDone();
+    }
+
+    // The pool has laid piece k once its count of pieces laid is past k (a checkpoint restart starts the count there).
+    private bool PieceLaid() => LivePool.Level is not { } pool || pool.TracksCounter > OnPiece;
+
+    private void Show(bool shown)
+    {
+        Waiting = !shown;
+        foreach (var child in Transform.Children) child.SceneObject.SetActive(shown);
+        if (shown && Reported) Marker?.SetActive(false);
     }
 
     private MissionAI? Mission

@@ -58,7 +58,7 @@ public sealed class Autoattack : Component
 
     public void RemoveTag()
     {
-        Log.Error("Remove Tag Called");
+        Log.Debug("Remove Tag Called");
         SetTags(SceneObject.Untagged);
     }
 

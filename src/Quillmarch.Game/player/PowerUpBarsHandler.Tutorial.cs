@@ -41,6 +41,14 @@ public sealed partial class PowerUpBarsHandler
     public Text? txtTutoril;
     public int TutNum;
 
+    /// <summary>
+    /// Set by a level that walks the player through the controls itself (level 1's numbered steps):
+    /// the first run then starts straight on "Tap to start", with no supplies steps before the run,
+    /// and leaves the steering and the attack to the level's steps and the road hints, so the first
+    /// stretch is running and dodging and the supplies are taught after the first corner.
+    /// </summary>
+    public bool LevelTeachesControls;
+
     [NotCloned] private SceneObject? SliderHand;
     [NotCloned] private bool _opening;
     [NotCloned] private bool _running;
@@ -78,7 +86,7 @@ public sealed partial class PowerUpBarsHandler
     {
         _panelWanted = TutorialPanel != null && TutorialPanel.ActiveSelf;
         _handWanted = Hand != null && Hand.ActiveSelf;
-        _opening = FirstRunAtStart;
+        _opening = FirstRunAtStart && !LevelTeachesControls;
         if (_opening)
         {
             TapToStart?.SetActive(false);
@@ -99,6 +107,7 @@ public sealed partial class PowerUpBarsHandler
 
     protected override void OnFrame()
     {
+        WatchSpeedHold();
         if (!FirstRun)
         {
             // The steering panel is about steering, whatever ended the tutorial meanwhile.
@@ -107,7 +116,7 @@ public sealed partial class PowerUpBarsHandler
         }
         TutorialStep();
         // Once: on every later frame off-centre the steps would start over during the run.
-        if (TutNum < SmashStep && SteeredAside()) PointAtAttack();
+        if (TutNum < SmashStep && !LevelTeachesControls && SteeredAside()) PointAtAttack();
     }
 
     // Off the middle of the road, or holding Left or Right once running: on a keyboard the held
@@ -143,8 +152,9 @@ public sealed partial class PowerUpBarsHandler
         if (!teaching) return;
         PutAwayOpeningSteps();
         ShowTutorialAttackButton(false);
-        // A thrown weapon takes the auto smash away: there is nothing to point the player to.
-        if (ThrowerEnabled()) { SetTutorialText(""); return; }
+        // A thrown weapon takes the auto smash away: there is nothing to point the player to. A level
+        // that teaches the controls comes to the auto smash in its own time.
+        if (ThrowerEnabled() || LevelTeachesControls) { SetTutorialText(""); return; }
         SetTutorialText(AutoSmashTip);
         CallLater(nameof(ClearAutoSmashTip), AutoSmashTipTime);
     }
@@ -182,8 +192,7 @@ public sealed partial class PowerUpBarsHandler
         _running = true;
         TapNext?.SetActive(false);
         SkipToRun();
-        // Through the slider's listener this slows the runner for the first steps.
-        if (SpeedSlider != null) SpeedSlider.Value = SpeedSlider.MinValue;
+        HoldSpeed();
         CallLater(nameof(WaitForSideways), SlowStartPause);
     }
 
@@ -203,7 +212,7 @@ public sealed partial class PowerUpBarsHandler
         TapNext?.SetActive(false);
         // The drag may have come first: then the attack is already being taught. An attack may
         // have come first too: the tutorial is over, and nothing would take the panel away.
-        if (TutNum >= SmashStep || !FirstRun) return;
+        if (TutNum >= SmashStep || !FirstRun || LevelTeachesControls) return;
         BtnAttack?.SetActive(false);
         ShowPanel(true);
     }
@@ -257,7 +266,7 @@ public sealed partial class PowerUpBarsHandler
     /// </summary>
     public void TeachAttack()
     {
-        if (FirstRun && _running && TutNum < SmashStep) PointAtAttack();
+        if (FirstRun && _running && TutNum < SmashStep && !LevelTeachesControls) PointAtAttack();
     }
 
     /// <summary>The player has dragged sideways: point at the attack button.</summary>

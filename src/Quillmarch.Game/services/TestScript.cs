@@ -11,7 +11,8 @@ namespace Quillmarch.Game.Services;
 /// <summary>
 /// The share panel: capture the screen and look at the picture before sharing it, or share the
 /// screen straight away with the invitation. The picture panel is <see cref="pictureHolder"/>'s
-/// object; <see cref="ShareButton"/> and <see cref="CloseButton"/> stay out of the picture.
+/// object; <see cref="ShareButton"/>, <see cref="CloseButton"/> and <see cref="EffectsButton"/> stay
+/// out of the picture and are hidden while it is shown.
 /// </summary>
 public sealed class TestScript : Component
 {
@@ -22,6 +23,7 @@ public sealed class TestScript : Component
     public Image? pictureHolder;
     public SceneObject? ShareButton;
     public SceneObject? CloseButton;
+    public SceneObject? EffectsButton;
 
     private Routine? _directShare;
 
@@ -102,5 +104,6 @@ public sealed class TestScript : Component
     {
         ShareButton?.SetActive(shown);
         CloseButton?.SetActive(shown);
+        EffectsButton?.SetActive(shown);
     }
 }

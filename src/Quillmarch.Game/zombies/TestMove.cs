@@ -16,6 +16,6 @@ public sealed class TestMove : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag == Constants.SpitBallTag) Log.Error("Write Health Code");
+        if (other.SceneObject.Tag == Constants.SpitBallTag) Log.Debug("Write Health Code");
     }
 }

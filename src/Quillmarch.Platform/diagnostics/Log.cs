@@ -23,17 +23,33 @@ public static class Log
     /// <summary>Frame number stamped on new lines; the engine advances it.</summary>
     public static long Frame { get; set; }
 
-    /// <summary>Also print error lines to standard error (the session turns this on with --verbose or QUILLMARCH_LOG=1).</summary>
-    public static bool EchoErrors { get; set; }
+    /// <summary>
+    /// The least level also printed to standard error, or null for none: the session sets warnings
+    /// with --verbose or QUILLMARCH_LOG=1, everything with --log debug.
+    /// </summary>
+    public static LogLevel? EchoFrom { get; set; }
+
+    /// <summary>Where echoed lines go: standard error unless set (a test listening).</summary>
+    public static TextWriter? Terminal { get; set; }
 
     /// <summary>Called for every line as it is written (tests and the host may listen).</summary>
     public static event Action<LogLine>? Written;
 
     public static int Count => _count;
 
+    public static void Debug(string text) => Write(LogLevel.Debug, text);
+
     public static void Info(string text) => Write(LogLevel.Info, text);
 
+    public static void Warning(string text) => Write(LogLevel.Warning, text);
+
     public static void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>
+    /// A line the player must see whatever the log level: kept like any other line and printed to
+    /// the terminal every time, once.
+    /// </summary>
+    public static void Tell(LogLevel level, string text) => Write(level, text, toTerminal: true);
 
     /// <summary>
     /// A diagnostic line whose text changes every time (a counter, a clock): all lines written
@@ -54,7 +70,9 @@ public static class Log
         Written?.Invoke(line);
     }
 
-    public static void Write(LogLevel level, string text)
+    public static void Write(LogLevel level, string text) => Write(level, text, toTerminal: false);
+
+    private static void Write(LogLevel level, string text, bool toTerminal)
     {
         var line = new LogLine(level, text, Frame);
         if (_slots.TryGetValue((level, text, false), out int slot))
@@ -66,8 +84,8 @@ public static class Log
         {
             Append(line);
         }
-        if (EchoErrors && level == LogLevel.Error)
-            Console.Error.WriteLine("quillmarch: " + text);
+        if (toTerminal || level >= EchoFrom)
+            (Terminal ?? Console.Error).WriteLine("quillmarch: " + text);
         Written?.Invoke(line);
     }
 
@@ -130,5 +148,6 @@ public static class Log
         Dropped = 0;
         _slots.Clear();
         Written = null;
+        PlayerNotices.Clear();
     }
 }

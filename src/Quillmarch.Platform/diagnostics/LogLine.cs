@@ -1,6 +1,7 @@
 namespace Quillmarch.Platform.Diagnostics;
 
-public enum LogLevel { Info, Error }
+/// <summary>How much a line matters, least first: the terminal shows a level and those above it.</summary>
+public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>
 /// One diagnostic or error line, stamped with the frame it was first written in. A text written

@@ -39,6 +39,16 @@ public sealed class InputScript
     public IReadOnlyList<ScriptCommand> CommandsDue(long frame) =>
         _commandsByFrame.TryGetValue(frame, out var list) ? list : _none;
 
+    /// <summary>
+    /// The largest script read. A recorded two-hour run is well under a megabyte, and even a line
+    /// for every frame of it about ten; a parsed script takes many times its size in memory, so a
+    /// larger file is refused rather than read.
+    /// </summary>
+    public const long MaxBytes = 32L << 20;
+
+    /// <summary>The script's own folder, where its screenshots and reports go (absolute; null for a script built in memory).</summary>
+    public string? Folder { get; init; }
+
     /// <summary>Reads and parses a script file; a missing or unreadable file, or one that is not a regular file, is an error line too.</summary>
     public static InputScriptResult Load(string path)
     {
@@ -47,7 +57,11 @@ public sealed class InputScript
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxBytes)
+                return InputScriptResult.Failure($"{path}: cannot read the input script: it is {stream.Length} bytes, over the limit of {MaxBytes} ({MaxBytes >> 20} MB)");
+            using var reader = new StreamReader(stream);
+            text = reader.ReadToEnd();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -60,6 +74,9 @@ public sealed class InputScript
         string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         var script = parsed.Script;
         var commands = script.Commands.Select(c => c with { Path = Path.Combine(folder, c.Path) }).ToList();
-        return InputScriptResult.Success(new InputScript(script.FileName, script.Events, commands));
+        foreach (var c in commands)
+            if (ScriptFolder.WhyOutside(folder, c.Path) is { } why)
+                return InputScriptResult.Failure($"{path}:{c.Line}: {(c.Kind == ScriptCommandKind.Screenshot ? "screenshot" : "report")} path must stay inside the script's folder: {why}");
+        return InputScriptResult.Success(new InputScript(script.FileName, script.Events, commands) { Folder = folder });
     }
 }

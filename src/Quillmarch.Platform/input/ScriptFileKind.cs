@@ -16,8 +16,10 @@ internal static class ScriptFileKind
     /// Why <paramref name="path"/> is not a file to read a script from ("a named pipe", "a folder"
     /// ...), or null when it is a regular file or cannot be looked at (reading it then says why).
     /// </summary>
-    public static string? WhyNotRegular(string path)
+    /// <param name="followLinks">False to look at a link itself ("a symbolic link") rather than at what it names.</param>
+    public static string? WhyNotRegular(string path, bool followLinks = true)
     {
+        if (!followLinks && new FileInfo(path).LinkTarget != null) return "a symbolic link";
         if (Directory.Exists(path)) return "a folder";
         // A path the system call would read only up to a NUL is left to the reading, which refuses it.
         if (!OperatingSystem.IsLinux() || path.Contains('\0')) return null;

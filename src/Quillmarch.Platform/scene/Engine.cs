@@ -35,6 +35,8 @@ public sealed partial class Engine
     {
         Log.Clear();
         Current = this;
+        ProcessSeed = seed;
+        RunSeed = seed;
         Random = new Random(seed);
         Routines = new RoutineScheduler(Clock);
         Calls = new DelayedCalls(Clock);
@@ -78,6 +80,39 @@ public sealed partial class Engine
     public bool DeveloperKeys { get; set; }
 
     public void Reseed(int seed) => Random = new Random(seed);
+
+    /// <summary>The seed the session was started with (<c>--seed</c>); each run's own seed comes from it.</summary>
+    public int ProcessSeed { get; }
+
+    /// <summary>The seed of the run being played (the process seed until a run starts).</summary>
+    public int RunSeed { get; private set; }
+
+    /// <summary>Runs started in this session: loads of a scene the registry marks as a run.</summary>
+    public int RunsStarted { get; private set; }
+
+    /// <summary>
+    /// A run starts with a stream of its own: the road does not depend on what the menus drew
+    /// before it, or on how many runs came before. The first run plays on the process seed itself,
+    /// so a session started straight on a road draws as it always did.
+    /// </summary>
+    public int BeginRun()
+    {
+        int seed = RunSeeds.Nth(ProcessSeed, RunsStarted);
+        RunsStarted++;
+        UseRunSeed(seed);
+        return seed;
+    }
+
+    /// <summary>Play this run on a seed given by the game (the daily run's seed of the date).</summary>
+    public void UseRunSeed(int seed)
+    {
+        RunSeed = seed;
+        Random = new Random(seed);
+        Log.Info($"run seed {seed}");
+    }
+
+    /// <summary>Set to play as if it were that day (<c>--date</c>, tests); null is the real date.</summary>
+    public DateOnly? FixedDate { get; set; }
 
     partial void InitInput();
     partial void InitSettings();
@@ -397,6 +432,7 @@ public sealed partial class Engine
     private Scene Build(string name, int index)
     {
         var scene = new Scene(name, index);
+        if (Scenes.StartsRun(index)) BeginRun();
         var previous = _building;
         _building = scene;
         try { Scenes.BuilderOf(index)(); }

@@ -6,6 +6,7 @@ namespace Quillmarch.Platform.Scene;
 public sealed class SceneRegistry
 {
     private readonly List<(string Name, Action Build)> _scenes = new();
+    private readonly HashSet<string> _runs = new();
 
     /// <summary>Register a scene; its build index is its place in the order of registration.</summary>
     public void Register(string name, Action build)
@@ -14,6 +15,14 @@ public sealed class SceneRegistry
         if (i >= 0) _scenes[i] = (name, build);
         else _scenes.Add((name, build));
     }
+
+    /// <summary>Loading one of these scenes starts a run, with a random stream of its own.</summary>
+    public void MarkRuns(params string[] names)
+    {
+        foreach (var name in names) _runs.Add(name);
+    }
+
+    public bool StartsRun(int buildIndex) => buildIndex >= 0 && buildIndex < _scenes.Count && _runs.Contains(_scenes[buildIndex].Name);
 
     public int IndexOf(string name)
     {

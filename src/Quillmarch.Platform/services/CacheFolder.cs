@@ -27,11 +27,7 @@ public static class CacheFolder
         var dir = Path;
         try
         {
-            if (!Directory.Exists(dir))
-            {
-                if (OperatingSystem.IsWindows()) Directory.CreateDirectory(dir);
-                else Directory.CreateDirectory(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            }
+            if (!Directory.Exists(dir)) PrivateFile.CreateFolder(dir);
             var info = new DirectoryInfo(dir);
             if (info.LinkTarget != null)
             {

@@ -29,4 +29,23 @@ public static class PrivateFile
             throw;
         }
     }
+
+    /// <summary>
+    /// Creates <paramref name="path"/> and every missing folder above it private to the user (0700 on
+    /// Unix): the framework would give the parents it makes the default mode, and ~/.cache made by the
+    /// game would be open to every reader. Folders that already exist are left as they are.
+    /// </summary>
+    public static void CreateFolder(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(path);
+            return;
+        }
+        var missing = new Stack<string>();
+        for (string? folder = Path.GetFullPath(path); folder != null && !Directory.Exists(folder); folder = Path.GetDirectoryName(folder))
+            missing.Push(folder);
+        foreach (string folder in missing)
+            Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
 }

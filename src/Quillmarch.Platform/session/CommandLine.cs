@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillmarch.Platform.Diagnostics;
 
 namespace Quillmarch.Platform.Session;
 
@@ -8,12 +9,30 @@ public static class CommandLine
     public const string Usage =
         "usage: Quillmarch [--scene NAME] [--frames N] [--fixed-dt] [--seed N] [--input FILE]\n" +
         "                  [--screenshot PATH[@FRAME]] [--report PATH] [--headless] [--data-dir DIR]\n" +
-        "                  [--window WxH] [--fullscreen] [--mute] [--fps N] [--verbose] [--dev-keys]";
+        "                  [--window WxH] [--fullscreen] [--mute] [--fps N] [--verbose] [--log LEVEL] [--dev-keys]\n" +
+        "                  [--date YYYY-MM-DD] [--daily YYYY-MM-DD]\n" +
+        "  --verbose     print warnings and errors to the terminal (as does QUILLMARCH_LOG=1)\n" +
+        "  --log LEVEL   print lines of LEVEL and above: debug, info, warning or error";
+
+    private static readonly LogLevel[] _levels = Enum.GetValues<LogLevel>();
+
+    /// <summary>The level's name as the command line and the report spell it ("debug" ... "error").</summary>
+    public static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "debug",
+        LogLevel.Info => "info",
+        LogLevel.Warning => "warning",
+        _ => "error",
+    };
+
+    /// <summary>The scene <c>--daily</c> starts on: the game's way into the day's run.</summary>
+    public const string DailyRunScene = "Daily Run";
 
     public static bool TryParse(IReadOnlyList<string> args, out SessionOptions options, out string error)
     {
         options = new SessionOptions();
         error = "";
+        bool daily = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -34,6 +53,14 @@ public static class CommandLine
                 case "--mute": options.Mute = true; break;
                 case "--verbose": options.Verbose = true; break;
                 case "--dev-keys": options.DeveloperKeys = true; break;
+                case "--log":
+                {
+                    string? name = Value();
+                    int found = Array.FindIndex(_levels, l => LevelName(l) == name);
+                    if (found < 0) return Fail(out error, $"--log needs a level: debug, info, warning or error (got '{name}')");
+                    options.LogLevel = _levels[found];
+                    break;
+                }
                 case "--scene":
                     if (Value() is not { Length: > 0 } scene) return Fail(out error, "--scene needs a scene name");
                     options.Scene = scene;
@@ -53,6 +80,18 @@ public static class CommandLine
                         return Fail(out error, "--seed needs a whole number");
                     options.Seed = seed;
                     break;
+                case "--date":
+                case "--daily":
+                {
+                    var v = Value();
+                    if (!DateOnly.TryParseExact(v, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+                        return Fail(out error, $"{arg} needs a date as YYYY-MM-DD (got '{v}')");
+                    if (options.Date is { } earlier && earlier != date)
+                        return Fail(out error, $"{arg} {v} disagrees with the date given before ({earlier:yyyy-MM-dd})");
+                    options.Date = date;
+                    if (arg == "--daily") daily = true;
+                    break;
+                }
                 case "--input":
                     if (Value() is not { Length: > 0 } input) return Fail(out error, "--input needs the path of an input script");
                     options.InputScript = input;
@@ -96,6 +135,12 @@ public static class CommandLine
                 default:
                     return Fail(out error, $"unknown option '{arg}' (try --help)");
             }
+        }
+        if (daily)
+        {
+            if (options.Scene is { } other && other != DailyRunScene)
+                return Fail(out error, $"--daily starts the daily run; it cannot also start on --scene {other}");
+            options.Scene = DailyRunScene;
         }
         // A picture asked for after the last frame would silently never be taken.
         if (options is { ScreenshotFrame: { } pictureFrame, Frames: { } lastFrame } && pictureFrame > lastFrame)

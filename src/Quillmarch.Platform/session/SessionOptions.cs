@@ -21,8 +21,12 @@ public sealed class SessionOptions
     /// <summary>The window's frame cap; 0 draws as fast as it can (no vsync either).</summary>
     public int Fps { get; set; } = 60;
     public bool ShowHelp { get; set; }
-    /// <summary>Echo error lines to the terminal (also with QUILLMARCH_LOG=1).</summary>
+    /// <summary>Echo warnings and errors to the terminal (also with QUILLMARCH_LOG=1).</summary>
     public bool Verbose { get; set; }
+    /// <summary>The least level echoed to the terminal (--log); wins over <see cref="Verbose"/>.</summary>
+    public Diagnostics.LogLevel? LogLevel { get; set; }
     /// <summary>Switch on the test keys that try an enemy or a shot out by hand (off in play).</summary>
     public bool DeveloperKeys { get; set; }
+    /// <summary>Play as if it were this day (<c>--date</c>, also set by <c>--daily</c>); null is the real date.</summary>
+    public DateOnly? Date { get; set; }
 }

@@ -43,7 +43,7 @@ public static class SessionReport
             {
                 w.WriteStartObject();
                 w.WriteNumber("frame", line.Frame);
-                w.WriteString("level", line.Level == LogLevel.Error ? "error" : "info");
+                w.WriteString("level", CommandLine.LevelName(line.Level));
                 w.WriteString("text", line.Text);
                 if (line.Count > 1)
                 {
@@ -97,12 +97,27 @@ public static class SessionReport
 
     private static string NonFinite(double value) => double.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity";
 
-    /// <summary>Write the report next to nothing else: a temporary file renamed into place.</summary>
+    /// <summary>
+    /// Why a report may not be written at <paramref name="path"/>, or null when it may: a new name
+    /// or a regular file is replaced, but a folder, a device, a pipe or a link (the system's
+    /// /dev/stdout is one) is never replaced by a report.
+    /// </summary>
+    public static string? WhyRefused(string path) =>
+        Quillmarch.Platform.Input.ScriptFileKind.WhyNotRegular(path, followLinks: false) is { } kind
+            ? $"it is {kind}; a report is written only as a new file or over a regular one"
+            : null;
+
+    /// <summary>Write the report next to nothing else: a temporary file renamed into place. False (and one line on the terminal) when it was not written.</summary>
     public static bool Write(Engine engine, string path)
     {
         try
         {
             var full = Path.GetFullPath(path);
+            if (WhyRefused(full) is { } why)
+            {
+                Log.Tell(LogLevel.Error, $"cannot write the report {path}: {why}");
+                return false;
+            }
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             Quillmarch.Platform.Services.PrivateFile.WriteReplacing(full, Encoding.UTF8.GetBytes(ToJson(engine)));
@@ -110,7 +125,7 @@ public static class SessionReport
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"cannot write the report {path}: {e.Message}");
+            Log.Tell(LogLevel.Error, $"cannot write the report {path}: {e.Message.ReplaceLineEndings(" ").Trim()}");
             return false;
         }
     }

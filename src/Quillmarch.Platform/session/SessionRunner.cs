@@ -16,12 +16,15 @@ public sealed class SessionRunner
 {
     public const int ExitOk = 0;
     public const int ExitBadInput = 2;
+    /// <summary>The run played to its end but a report it was asked for was not written.</summary>
+    public const int ExitReportNotWritten = 3;
 
     private readonly SessionOptions _options;
     private readonly Action<SceneRegistry> _registerScenes;
     private InputScript? _script;
     private ScriptedInputSource? _scripted;
     private volatile bool _stopSignalled;
+    private bool _reportLost;
 
     public SessionRunner(SessionOptions options, Action<SceneRegistry> registerScenes)
     {
@@ -66,6 +69,11 @@ public sealed class SessionRunner
             error = dataError;
             return false;
         }
+        if (_options.ReportPath != null && SessionReport.WhyRefused(_options.ReportPath) is { } refused)
+        {
+            error = $"--report {_options.ReportPath}: {refused}";
+            return false;
+        }
         return true;
     }
 
@@ -74,11 +82,24 @@ public sealed class SessionRunner
     {
         var engine = new Engine(_options.Seed);
         Engine = engine;
+        PlayerNotices.Clear();
+        PlayerNoticeCard.Reset();
+        // Set before the data folder is opened, so that its lines reach the terminal too.
+        Log.EchoFrom = _options.LogLevel
+            ?? (_options.Verbose || Environment.GetEnvironmentVariable("QUILLMARCH_LOG") == "1" ? LogLevel.Warning : null);
         DataFolder.TryResolve(_options.DataDir, out var dataFolder, out string _);
-        if (DataFolder.OthersMayWrite(dataFolder) is { } warning) Log.Error(warning);
+        if (DataFolder.OthersMayWrite(dataFolder) is { } warning)
+            PlayerNotices.Tell(warning, "Other users can write to your data folder; your progress there is only as safe as that.", LogLevel.Warning);
         engine.UseSettings(DataFolderLock.OpenSettings(dataFolder, out var folderLock));
         using var heldLock = folderLock;
-        engine.UseServices(new AppServices(dataFolder) { Desktop = host as IDesktop ?? new NoDesktop() });
+        var services = new AppServices(dataFolder) { Desktop = host as IDesktop ?? new NoDesktop() };
+        // A game that plays without saving leaves the folder as it found it: its event logs too.
+        if (engine.Settings.ReadOnlyReason != null)
+        {
+            services.Analytics.Events.KeepInMemory();
+            services.Social.Events.KeepInMemory();
+        }
+        engine.UseServices(services);
         _registerScenes(engine.Scenes);
 
         if (_script != null)
@@ -91,12 +112,13 @@ public sealed class SessionRunner
             engine.InputSource = host.InputSource;
         }
 
-        // Error lines reach the terminal only when asked for: a normal run writes its lines to the log.
-        Log.EchoErrors = _options.Verbose || Environment.GetEnvironmentVariable("QUILLMARCH_LOG") == "1";
         engine.DeveloperKeys = _options.DeveloperKeys;
+        engine.FixedDate = _options.Date;
         using var stopOnSignal = StopOnSignals();
 
         engine.LoadScene(StartScene!);
+        // The player's notices (the settings' troubles above) go up on the first screen.
+        PlayerNoticeCard.KeepUp(engine);
         Action draw = () => host.Draw(engine); // made once: a steady frame allocates nothing
         while (!host.CloseRequested && !engine.QuitRequested && !_stopSignalled)
         {
@@ -105,6 +127,7 @@ public sealed class SessionRunner
             RequestScreenshotsFor(host, next);
             float dt = host.FrameDelta();
             engine.Frame(_options.FixedDelta ? 1f / 60f : dt, draw);
+            PlayerNoticeCard.KeepUp(engine);
             WriteReportsFor(next);
         }
 
@@ -115,9 +138,9 @@ public sealed class SessionRunner
             host.Draw(engine);
         }
         engine.Shutdown();
-        if (_options.ReportPath != null) SessionReport.Write(engine, _options.ReportPath);
+        if (_options.ReportPath != null) WriteReport(_options.ReportPath);
         host.Shutdown();
-        return ExitOk;
+        return _reportLost ? ExitReportNotWritten : ExitOk;
     }
 
     // Ctrl+C or a kill ends the run like a quit: the frame finishes, settings are flushed, exit 0.
@@ -147,13 +170,30 @@ public sealed class SessionRunner
             host.RequestScreenshot(_options.ScreenshotPath);
         if (_scripted == null) return;
         foreach (var c in _scripted.CommandsDue(frame))
-            if (c.Kind == ScriptCommandKind.Screenshot) host.RequestScreenshot(c.Path);
+            if (c.Kind == ScriptCommandKind.Screenshot && StaysInScriptFolder(c)) host.RequestScreenshot(c.Path);
     }
 
     private void WriteReportsFor(long frame)
     {
         if (_scripted == null) return;
         foreach (var c in _scripted.CommandsDue(frame))
-            if (c.Kind == ScriptCommandKind.Report) SessionReport.Write(Engine!, c.Path);
+            if (c.Kind == ScriptCommandKind.Report)
+            {
+                if (StaysInScriptFolder(c)) WriteReport(c.Path);
+                else _reportLost = true;
+            }
+    }
+
+    private void WriteReport(string path)
+    {
+        if (!SessionReport.Write(Engine!, path)) _reportLost = true;
+    }
+
+    // Checked again as the file is written: a link can be put in a folder's place during the run.
+    private bool StaysInScriptFolder(ScriptCommand c)
+    {
+        if (_script?.Folder is not { } folder || ScriptFolder.WhyOutside(folder, c.Path) is not { } why) return true;
+        Log.Tell(LogLevel.Error, $"{_script.FileName}:{c.Line}: not writing {c.Path}: {why}");
+        return false;
     }
 }

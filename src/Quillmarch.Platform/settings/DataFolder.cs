@@ -82,11 +82,6 @@ public static class DataFolder
         return $"the data folder {SettingsJson.Quote(path)} can be written by other users; the game's progress and logs in it are only as safe as that";
     }
 
-    private static void Create(string path)
-    {
-        if (OperatingSystem.IsWindows())
-            Directory.CreateDirectory(path);
-        else
-            Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-    }
+    // The folders above it that the game makes are private too (~/.local/share on a fresh account).
+    private static void Create(string path) => Services.PrivateFile.CreateFolder(path);
 }

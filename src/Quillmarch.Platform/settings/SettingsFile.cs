@@ -40,19 +40,24 @@ internal static class SettingsFile
         }
     }
 
-    /// <summary>Replaces the file in one step: a crash at any moment leaves the old or the new file.</summary>
-    public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// Replaces the file in one step: a crash at any moment leaves the old or the new file, and
+    /// once this returns a power cut cannot take the new one back.
+    /// </summary>
+    public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes, ISettingsDisk? disk = null)
     {
-        string temp = WriteTemp(path, bytes);
+        disk ??= SettingsDisk.Real;
+        string temp = disk.WriteTemp(path, bytes);
         try
         {
-            Commit(temp, path);
+            disk.Rename(temp, path);
         }
         catch
         {
             TryDelete(temp);
             throw;
         }
+        disk.SyncFolder(Path.GetDirectoryName(path) ?? ".");
     }
 
     /// <summary>The first half of a write: a new temporary file beside the target, on the disk.</summary>

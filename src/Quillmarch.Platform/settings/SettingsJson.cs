@@ -93,6 +93,8 @@ internal static class SettingsJson
             string key = ReadText(ref reader);
             string? problem = ReadEntry(ref reader, key, out var entry);
             // The first of a repeated key is the one kept; the later one is named as dropped.
+            if (problem == null && entry is { Type: SettingType.Int, IntValue: < 0 } && SettingsStore.NeverNegative.Contains(key))
+                problem = $"the key {Quote(key)} is a count that cannot be below 0 and holds {entry.IntValue.ToString(CultureInfo.InvariantCulture)}";
             if (problem == null && !into.TryAdd(key, entry))
                 problem = $"the key {Quote(key)} appears twice";
             if (problem == null) continue;

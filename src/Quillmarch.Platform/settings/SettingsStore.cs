@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 using Quillmarch.Platform.Diagnostics;
+using Quillmarch.Platform.Input;
 
 namespace Quillmarch.Platform.Settings;
 
@@ -24,6 +25,12 @@ public sealed class SettingsStore
     // The store writes a few kilobytes; anything this large is not a file of ours, and reading it
     // whole would cost the game its memory and its frame rate.
     internal const long MaxFileBytes = 1 << 20;
+
+    /// <summary>
+    /// Keys of counts that are never below zero (the game's balances): a negative one in the file is
+    /// a bad value like any other out of range, left out so that it reads 0.
+    /// </summary>
+    public static ISet<string> NeverNegative { get; } = new HashSet<string>(StringComparer.Ordinal);
 
     private static readonly Comparison<SettingEntry> _byKey = (a, b) => string.CompareOrdinal(a.Key, b.Key);
 
@@ -72,6 +79,9 @@ public sealed class SettingsStore
 
     /// <summary>Writes started or made so far (the automatic ones and flushes that wrote).</summary>
     internal int WriteCount { get; private set; }
+
+    /// <summary>Where writes go: the real disk, or a test's recorder.</summary>
+    internal ISettingsDisk Disk { get; set; } = SettingsDisk.Real;
 
     /// <summary>Why this run does not write the file, or null when it does.</summary>
     public string? ReadOnlyReason { get; private set; }
@@ -242,11 +252,11 @@ public sealed class SettingsStore
 
     private byte[] Serialize() => SettingsJson.Serialize(Entries, _text);
 
-    private static Exception? TryWrite(string path, byte[] bytes)
+    private Exception? TryWrite(string path, byte[] bytes)
     {
         try
         {
-            SettingsFile.WriteAtomic(path, bytes);
+            SettingsFile.WriteAtomic(path, bytes, Disk);
             return null;
         }
         catch (Exception e)
@@ -274,7 +284,8 @@ public sealed class SettingsStore
         if (!_failureReported)
         {
             _failureReported = true;
-            Log.Error($"settings: could not write {SettingsJson.Quote(FilePath!)} ({ReasonOf(error)}); the values stay in memory");
+            PlayerNotices.Tell($"settings: could not write {SettingsJson.Quote(FilePath!)} ({ReasonOf(error)}); the values stay in memory",
+                $"Progress is not being saved: your progress file could not be written ({ReasonOf(error)}).");
         }
         if (HasUnsavedChanges && !_scheduled)
         {
@@ -290,9 +301,20 @@ public sealed class SettingsStore
             SettingsFile.RemoveStaleTemps(path);
         if (Directory.Exists(path))
         {
-            ReadOnlyFor($"settings: {SettingsJson.Quote(path)} is a folder, not a settings file; playing without saving");
+            ReadOnlyFor($"settings: {SettingsJson.Quote(path)} is a folder, not a settings file; playing without saving",
+                "Progress is not being saved: the progress file in the data folder is a folder.");
             return;
         }
+        // Looked at before opening: opening a named pipe waits for a writer that may never come.
+        if (ScriptFileKind.WhyNotRegular(path) is { } kind)
+        {
+            ReadOnlyFor($"settings: {SettingsJson.Quote(path)} is {kind}, not a settings file; it is left as it is and the game plays without saving",
+                $"Progress is not being saved: the progress file in the data folder is {kind}.");
+            return;
+        }
+        if (!_writesBlocked && new FileInfo(path).LinkTarget is { } target)
+            PlayerNotices.Tell($"settings: {SettingsJson.Quote(path)} is a symbolic link to {SettingsJson.Quote(target)}; it is read, and the next save puts a file of the game's own in the link's place, leaving {SettingsJson.Quote(target)} as it is",
+                "Your progress file was a link to another file; the game now saves a file of its own in its place and leaves the other file as it is.", LogLevel.Warning);
         byte[]? bytes;
         try
         {
@@ -307,7 +329,8 @@ public sealed class SettingsStore
         {
             // A file we may not read may still be a good one: the progress in it is worth more than
             // this run's changes, so nothing is moved or written over.
-            ReadOnlyFor($"settings: could not read {SettingsJson.Quote(path)} ({ReasonOf(e)}); playing without saving until the game quits");
+            ReadOnlyFor($"settings: could not read {SettingsJson.Quote(path)} ({ReasonOf(e)}); playing without saving until the game quits",
+                $"Progress is not being saved: your progress file could not be read ({ReasonOf(e)}), so it is left as it is.");
             return;
         }
         if (bytes == null)
@@ -334,20 +357,22 @@ public sealed class SettingsStore
         try
         {
             string aside = SettingsFile.MoveAside(path, utcNow);
-            Log.Error($"settings: {SettingsJson.Quote(path)} had {dropped.Count} bad value(s), left out ({what}); kept the other {_values.Count}, the original is at {SettingsJson.Quote(aside)}");
+            PlayerNotices.Tell($"settings: {SettingsJson.Quote(path)} had {dropped.Count} bad value(s), left out ({what}); kept the other {_values.Count}, the original is at {SettingsJson.Quote(aside)}",
+                $"Some values in your progress file could not be read and start fresh; the file was kept as {Path.GetFileName(aside)}.");
             Changed();
         }
         catch (Exception e)
         {
-            ReadOnlyFor($"settings: {SettingsJson.Quote(path)} had bad values ({what}) and could not be moved aside ({ReasonOf(e)}); kept the other {_values.Count} and will not write over it");
+            ReadOnlyFor($"settings: {SettingsJson.Quote(path)} had bad values ({what}) and could not be moved aside ({ReasonOf(e)}); kept the other {_values.Count} and will not write over it",
+                "Progress is not being saved: your progress file has bad values and could not be moved aside.");
         }
     }
 
-    private void ReadOnlyFor(string line)
+    private void ReadOnlyFor(string line, string message)
     {
         _writesBlocked = true;
         ReadOnlyReason ??= line;
-        Log.Error(line);
+        PlayerNotices.Tell(line, message);
     }
 
     private void SetAside(string path, string reason, DateTime utcNow)
@@ -355,11 +380,13 @@ public sealed class SettingsStore
         try
         {
             string aside = SettingsFile.MoveAside(path, utcNow);
-            Log.Error($"settings: {SettingsJson.Quote(path)} could not be read ({reason}); moved it to {SettingsJson.Quote(aside)} and started from defaults");
+            PlayerNotices.Tell($"settings: {SettingsJson.Quote(path)} could not be read ({reason}); moved it to {SettingsJson.Quote(aside)} and started from defaults",
+                $"Your progress file could not be read; it was kept as {Path.GetFileName(aside)} and the game started fresh.");
         }
         catch (Exception e)
         {
-            ReadOnlyFor($"settings: {SettingsJson.Quote(path)} could not be read ({reason}) nor moved aside ({ReasonOf(e)}); started from defaults and will not write over it");
+            ReadOnlyFor($"settings: {SettingsJson.Quote(path)} could not be read ({reason}) nor moved aside ({ReasonOf(e)}); started from defaults and will not write over it",
+                "Progress is not being saved: your progress file could not be read nor moved aside.");
         }
     }
 

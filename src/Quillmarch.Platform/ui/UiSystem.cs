@@ -147,6 +147,12 @@ public sealed class UiSystem
 
     // ---- the pass ----
 
+    /// <summary>The last pass's elements, in layout order (for layout checks).</summary>
+    internal IReadOnlyList<UiElement> LaidOutElements => _elements;
+
+    /// <summary>The last pass's graphics in draw order, each with the index of the element it is drawn on.</summary>
+    internal IReadOnlyList<(Graphic Graphic, int Element)> LaidOutGraphics => _graphics;
+
     /// <summary>Lay out every active element again and refresh the controls' looks.</summary>
     internal void Refresh()
     {

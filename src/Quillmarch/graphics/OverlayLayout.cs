@@ -21,6 +21,8 @@ public readonly struct OverlayLayout
         AdClose = new Rect(AdCard.XMax - CloseSize - 16, AdCard.Y + 16, CloseSize, CloseSize);
         ShareCard = new Rect(240, 40, 800, 640);
         SharePicture = new Rect(ShareCard.X + 40, ShareCard.Y + 76, 720, 405);
+        ShareTitle = new Rect(ShareCard.X + 40, ShareCard.Y + 20, ShareCard.Width - 140, 48);
+        ShareTexts = new Rect(ShareCard.X + 40, SharePicture.YMax + 4, ShareCard.Width - 80, 76);
         ShareButton = new Rect(ShareCard.X + 180, ShareCard.YMax - 76, 200, 56);
         ShareClose = new Rect(ShareCard.X + 420, ShareCard.YMax - 76, 200, 56);
     }
@@ -32,6 +34,10 @@ public readonly struct OverlayLayout
     public Rect AdClose { get; }
     public Rect ShareCard { get; }
     public Rect SharePicture { get; }
+
+    /// <summary>The share card's title line, and the box of its texts under the picture.</summary>
+    public Rect ShareTitle { get; }
+    public Rect ShareTexts { get; }
     public Rect ShareButton { get; }
     public Rect ShareClose { get; }
 

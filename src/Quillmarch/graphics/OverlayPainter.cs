@@ -54,7 +54,7 @@ public sealed class OverlayPainter : IDisposable
         _painter.FillRect(R(r), Accent);
         _painter.FillRect(R(new Rect(r.X, r.Y, r.Width, 3)), BannerInk);
         _painter.DrawImage(SpriteId.Coin, R(new Rect(r.X + 12, r.Y + 8, 48, 48)), Color.White);
-        _painter.DrawText("Quillmarch Endless: outrun the horde!",
+        _painter.DrawText("Endless run: outrun the horde!",
             R(new Rect(r.X + 72, r.Y, r.Width - 84, r.Height)),
             new TextStyle(22, BannerInk, TextAlign.Left, TextVerticalAlign.Middle) { Bold = true });
     }
@@ -107,8 +107,7 @@ public sealed class OverlayPainter : IDisposable
         {
             _painter.DrawText("the picture is on its way", R(picture), new TextStyle(26, Muted, TextAlign.Center, TextVerticalAlign.Middle));
         }
-        _painter.DrawText(texts, R(new Rect(c.X + 40, picture.YMax + 4, c.Width - 80, 76)),
-            new TextStyle(20, Ink, TextAlign.Center, TextVerticalAlign.Middle) { Wrap = true });
+        _painter.DrawText(texts, R(layout.ShareTexts), new TextStyle(ShareTextSize, Ink, TextAlign.Center, TextVerticalAlign.Middle) { Wrap = true });
         DrawButton(layout.ShareButton, "Share", Accent, BannerInk);
         DrawButton(layout.ShareClose, "Close", new Color(70, 82, 110, 255), Ink);
     }
@@ -120,16 +119,25 @@ public sealed class OverlayPainter : IDisposable
     {
         if (!ReferenceEquals(share, _textsOf))
         {
-            var first = (share.Title.Length > 0 ? share.Title : share.Subject).Split('\n')[0].Trim();
-            _title = first.Length == 0 ? "Share" : first;
-            var parts = new List<string>();
-            foreach (var part in new[] { share.Subject, share.Text, share.Link })
-                if (part.Length > 0 && !parts.Exists(p => p.Contains(part, StringComparison.Ordinal))) parts.Add(part);
-            _texts = string.Join("\n", parts);
+            (_title, _texts) = ShareWords(share);
             _textsOf = share;
         }
         title = _title;
         texts = _texts;
+    }
+
+    internal const float ShareTextSize = 20f;
+    internal const float CardTitleSize = 36f;
+    internal const float ButtonTextSize = 28f;
+
+    /// <summary>The share card's title line and the texts under its picture, as it draws them.</summary>
+    internal static (string Title, string Texts) ShareWords(ShareSheet share)
+    {
+        var first = (share.Title.Length > 0 ? share.Title : share.Subject).Split('\n')[0].Trim();
+        var parts = new List<string>();
+        foreach (var part in new[] { share.Subject, share.Text, share.Link })
+            if (part.Length > 0 && !parts.Exists(p => p.Contains(part, StringComparison.Ordinal))) parts.Add(part);
+        return (first.Length == 0 ? "Share" : first, string.Join("\n", parts));
     }
 
     private void DrawCard(in OverlayLayout layout, Rect card, string title)
@@ -138,7 +146,7 @@ public sealed class OverlayPainter : IDisposable
         _painter.DrawImageSliced(SpriteId.Panel, R(card), Card, 28);
         _painter.StrokeRoundedRect(R(card), 22, 3, CardEdge);
         _painter.DrawText(title, R(new Rect(card.X + 40, card.Y + 20, card.Width - 140, 48)),
-            new TextStyle(36, Accent, TextAlign.Left, TextVerticalAlign.Middle) { Bold = true });
+            new TextStyle(CardTitleSize, Accent, TextAlign.Left, TextVerticalAlign.Middle) { Bold = true });
     }
 
     private void DrawClose(Rect r)
@@ -150,7 +158,7 @@ public sealed class OverlayPainter : IDisposable
     private void DrawButton(Rect r, string label, Color fill, Color ink)
     {
         _painter.DrawImageSliced(SpriteId.Panel, R(r), fill, 16);
-        _painter.DrawText(label, R(r), new TextStyle(28, ink, TextAlign.Center, TextVerticalAlign.Middle) { Bold = true });
+        _painter.DrawText(label, R(r), new TextStyle(ButtonTextSize, ink, TextAlign.Center, TextVerticalAlign.Middle) { Bold = true });
     }
 
     private string Countdown(float remaining)

@@ -42,18 +42,19 @@ internal static class TestFont
             Glyphs[i].AdvanceX = table[i].Advance;
             Recs[i] = new Rectangle(i * 32, 0, table[i].Advance, 10);
         }
+        Font = Unowned((int)BaseSize, table.Count, Marshal.UnsafeAddrOfPinnedArrayElement(Recs, 0),
+            Marshal.UnsafeAddrOfPinnedArrayElement(Glyphs, 0), "test glyphs");
+    }
+
+    /// <summary>A UiFont over glyph and rectangle tables that outlive it: nothing is uploaded, nothing unloaded.</summary>
+    public static UiFont Unowned(int baseSize, int glyphCount, IntPtr recs, IntPtr glyphs, string source)
+    {
         Assert.Equal(Unsafe.SizeOf<Font>(), Unsafe.SizeOf<FontFields>());
-        var fields = new FontFields
-        {
-            BaseSize = (int)BaseSize,
-            GlyphCount = table.Count,
-            Recs = Marshal.UnsafeAddrOfPinnedArrayElement(Recs, 0),
-            Glyphs = Marshal.UnsafeAddrOfPinnedArrayElement(Glyphs, 0),
-        };
+        var fields = new FontFields { BaseSize = baseSize, GlyphCount = glyphCount, Recs = recs, Glyphs = glyphs };
         var font = Unsafe.As<FontFields, Font>(ref fields);
         var ctor = typeof(UiFont).GetConstructor(BindingFlags.NonPublic | BindingFlags.Instance, [typeof(Font), typeof(bool), typeof(string)])
             ?? throw new InvalidOperationException("UiFont's table constructor is gone");
-        Font = (UiFont)ctor.Invoke([font, false, "test glyphs"]);
+        return (UiFont)ctor.Invoke([font, false, source]);
     }
 
     // The expected width of a line at the given size, from the table above.

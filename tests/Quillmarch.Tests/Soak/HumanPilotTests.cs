@@ -14,4 +14,49 @@ public class HumanPilotTests
     [InlineData("Carry the time bomb to the finish line, where it is planted, then keep running: be well away when it goes off.", 0f)]
     public void The_briefing_tells_how_far_to_push_the_speed(string briefing, float handle) =>
         Assert.Equal(handle, HumanPilot.HurryFor(briefing));
+
+    // The swing lasts half a second: swung at a zombie still out of reach when it ends, it misses.
+    [Theory]
+    [InlineData(5f, 8f, false)]    // a stander 5 ahead at the runner's pace: too soon, the swing would be over
+    [InlineData(3.5f, 8f, true)]   // the same stander a little closer
+    [InlineData(5f, 14f, true)]    // a sprinter closing at 14 is there sooner: swing now
+    [InlineData(1f, 0f, true)]     // in reach of a runner held still
+    public void The_swing_is_timed_by_how_fast_the_zombie_closes(float near, float closing, bool swings) =>
+        Assert.Equal(swings, HumanPilot.SwingsAt(near, closing));
+
+    private static Seen Ball(float x, float z, float driftX = 0f, float driftZ = 0f, float lands = float.NaN, float half = 0.3f) =>
+        new(1, SeenKind.Shot, x - half, x + half, z - half, z + half, default, default, driftX, driftZ, lands);
+
+    public static TheoryData<string, Seen, float?> Balls => new()
+    {
+        // what is in the air, where across the road it meets the runner (null: it misses)
+        { "a spit ball coming down the runner's lane", Ball(0f, 8f, driftZ: -6f), 0f },
+        { "a spit ball thrown across from the left lane: met where its line crosses", Ball(-2.5f, 8f, driftX: 3f, driftZ: -6f), -2.5f + 3f * 8f / 14f },
+        { "a spit ball flying away faster than the runner", Ball(0f, 8f, driftZ: 12f), null },
+        { "a cannon ball coming down where the runner will be", Ball(2.5f, 8f, lands: 1f, half: 1.7f), 2.5f },
+        { "a cannon ball landing far ahead before the runner gets there", Ball(0f, 20f, lands: 0.5f, half: 1.7f), null },
+        { "a cannon ball landing behind the runner", Ball(0f, -4f, lands: 0.3f, half: 1.7f), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Balls))]
+    public void A_ball_in_the_air_is_kept_clear_of_where_it_meets_the_runner(string what, Seen ball, float? meets)
+    {
+        var threat = HumanPilot.Threat(ball, ball.MinZ, ball.MaxZ, speed: 8f, lagSeconds: 0f);
+        Assert.True(meets.HasValue == threat.HasValue, $"{what}: {threat}");
+        if (threat is { } t) Assert.InRange(meets!.Value, t.MinX, t.MaxX);
+        if (threat is { } s && ball.DriftZ < 0f) Assert.True(s.MaxX - s.MinX < 2.5f, $"{what}: the next lane is not kept clear too");
+    }
+
+    [Fact]
+    public void Boxed_in_it_keeps_its_lane_and_takes_an_open_one_when_there_is_one()
+    {
+        KeepClear Wall(float lane, float near) => new(lane - 0.8f, lane + 0.8f, near, near + 1f);
+        // Something close in every lane, its own the furthest: it stays (it used to swap back and forth).
+        Assert.Equal(0f, HumanPilot.FreeLane(0f, [Wall(-2.5f, 6f), Wall(0f, 9f), Wall(2.5f, 6f)]));
+        // Its lane walled, both others open: right, as most players go.
+        Assert.Equal(2.5f, HumanPilot.FreeLane(0f, [Wall(0f, 9f)]));
+        // Only the left open.
+        Assert.Equal(-2.5f, HumanPilot.FreeLane(0f, [Wall(0f, 9f), Wall(2.5f, 12f)]));
+    }
 }

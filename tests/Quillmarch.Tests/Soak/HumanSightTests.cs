@@ -18,14 +18,20 @@ public class HumanSightTests
         return o;
     }
 
+    // The game's camera: behind the runner and above it, looking down the road.
+    private static void Eye()
+    {
+        var eye = new SceneObject("Camera");
+        eye.Transform.Position = new Vector3(0, 3, -6);
+        eye.AddComponent<Camera>();
+    }
+
     [Fact]
     public void It_sees_what_is_on_screen_ahead_and_nothing_hidden_far_behind_or_aside()
     {
         var rig = new GameRig();
         var runner = GameRig.Runner(Vector3.Zero);
-        var eye = new SceneObject("Camera");
-        eye.Transform.Position = new Vector3(0, 3, -6);
-        eye.AddComponent<Camera>();
+        Eye();
         Thing("Obstacle", new Vector3(0, 0, 20), new Vector3(2, 1, 1));                  // low, in the open: seen, to jump
         Thing("Zombie", new Vector3(1, 0, 30), new Vector3(0.8f, 1.8f, 0.8f));          // seen
         Thing("Obstacle", new Vector3(-2.5f, 0, 40), new Vector3(2, 3, 1));             // behind the house below
@@ -50,9 +56,7 @@ public class HumanSightTests
     {
         var rig = new GameRig();
         var runner = GameRig.Runner(Vector3.Zero);
-        var eye = new SceneObject("Camera");
-        eye.Transform.Position = new Vector3(0, 3, -6);
-        eye.AddComponent<Camera>();
+        Eye();
         Thing("Right Building", new Vector3(0, 0, -6), new Vector3(4, 10, 4));
         Thing("Obstacle", new Vector3(0, 0, 20), new Vector3(2, 1, 1));
         rig.Frames(1);
@@ -86,5 +90,39 @@ public class HumanSightTests
             [(SeenKind.Wall, 20f, 0f), (SeenKind.Wall, 30f, -2.5f), (SeenKind.Zombie, 40f, 2.5f), (SeenKind.Wall, 50f, 0f)],
             sight.Things.Select(s => (s.Kind, MathF.Round((s.MinZ + s.MaxZ) / 2), MathF.Round((s.MinX + s.MaxX) * 2) / 4))
                 .OrderBy(s => s.Item2).ToArray());
+    }
+
+    [Fact]
+    public void A_ball_in_the_air_is_seen_by_its_flight_a_cannon_ball_where_it_comes_down()
+    {
+        var rig = new GameRig();
+        var runner = GameRig.Runner(Vector3.Zero);
+        Eye();
+        var spit = new SceneObject("Poison") { Tag = Quillmarch.Game.Core.Constants.SpitBallTag };
+        spit.Transform.Position = new Vector3(-2.5f, 1.5f, 12f);
+        var cannon = new SceneObject("Cannon");
+        cannon.Transform.Position = new Vector3(6f, 0f, 30f);
+        cannon.AddComponent<Quillmarch.Game.Weapons.CannonController>();
+        var ball = new SceneObject("Cannon Ball(Clone)");
+        ball.Transform.Position = new Vector3(4f, 4f, 20f);
+        rig.Frames(1);
+        var eyes = new HumanSight();
+
+        // Seen once, a ball shows no flight yet.
+        Assert.DoesNotContain(eyes.Look(rig.Engine, runner, 1).Things, s => s.Kind == SeenKind.Shot);
+        // A frame later: the spit ball came 0.1 nearer and 0.05 right, the cannon ball rose 0.05
+        // while it crossed 0.05 left; it still rises, at 3 a second, and comes down 4.3 high.
+        spit.Transform.Position += new Vector3(0.05f, 0f, -0.1f);
+        ball.Transform.Position += new Vector3(-0.05f, 0.05f, 0f);
+        var shots = eyes.Look(rig.Engine, runner, 2).Things.Where(s => s.Kind == SeenKind.Shot).OrderBy(s => s.MinX).ToList();
+
+        Assert.Equal(2, shots.Count);
+        Assert.Equal((3f, -6f), (MathF.Round(shots[0].DriftX, 1), MathF.Round(shots[0].DriftZ, 1)));
+        Assert.True(float.IsNaN(shots[0].Lands));
+        float g = Quillmarch.Game.Weapons.CannonController.Gravity, h = 4.05f - 0.3f;
+        float lands = (3f + MathF.Sqrt(9f + 2f * g * h)) / g;
+        Assert.Equal(lands, shots[1].Lands, 0.01f);
+        Assert.Equal(3.95f - 3f * lands, (shots[1].MinX + shots[1].MaxX) / 2f, 0.05f);
+        Assert.Equal(20f, (shots[1].MinZ + shots[1].MaxZ) / 2f, 0.05f);
     }
 }

@@ -22,6 +22,8 @@ public class LanePlannerTests
         { "a wreck dead ahead: either side of it", 0f, [Box(RoadThing.Wall, 0f, 14f, 1f)], -99f, 99f },
         { "a barrier across the road: jumped, not steered round", 0f, [Box(RoadThing.Low, 0f, 10f, 4f, 0.4f)], 0f, 0f },
         { "a soldier to smash in the right lane: goes for it", 0f, [Box(RoadThing.Target, 2.5f, 15f)], 1.6f, 3.4f },
+        { "a soldier alongside on the left, another further on the right: the nearer first", 0f,
+            [Box(RoadThing.Target, -2.5f, -0.3f), Box(RoadThing.Target, 2.5f, 12f)], -3.4f, -1.6f },
         { "a bomber in the lane beside: passes it more than its reach away", 0f, [Box(RoadThing.Bomber, -2.5f, 16f)], 0.4f, 3.5f },
     };
 

@@ -40,10 +40,14 @@ public static partial class HudFactory
         if (data.Briefing != null) Briefing(root, gamePlay, data.Briefing, level);
     }
 
+    // The objective's slot in the top row: right of the level badge and clear of the briefing
+    // button, so no badge up to 230 wide reaches under "!".
+    private static readonly Vector2 ObjectiveSlot = new(222, -48);
+
     /// <summary>The countdown panel (the readout's parent), shown by the mission when it starts a countdown.</summary>
     private static Text Countdown(SceneObject gamePlay)
     {
-        var panel = Place("CountdownPanel", gamePlay, Top, new Vector2(250, -48), new Vector2(200, 70));
+        var panel = Place("CountdownPanel", gamePlay, Top, ObjectiveSlot, new Vector2(200, 70));
         Picture(panel, "panel", Ink);
         Icon(panel, "Clock", "circle", Left, new Vector2(34, 0), new Vector2(44, 44), MissionColour);
         Label(panel, "Caption", "TIME", 16, Left, new Vector2(34, 0), new Vector2(44, 20), color: Ink, outline: false);
@@ -54,7 +58,7 @@ public static partial class HudFactory
 
     private static Text Targets(SceneObject gamePlay)
     {
-        var panel = Place("TargetsPanel", gamePlay, Top, new Vector2(250, -48), new Vector2(220, 70));
+        var panel = Place("TargetsPanel", gamePlay, Top, ObjectiveSlot, new Vector2(220, 70));
         Picture(panel, "panel", Ink);
         Label(panel, "Caption", "SOLDIERS", 16, Top, new Vector2(0, -12), new Vector2(200, 20), color: UiKit.Stop, outline: false);
         return Label(panel, "TargetsLeft", "", 34, Bottom, new Vector2(0, 22), new Vector2(200, 40));
@@ -63,10 +67,10 @@ public static partial class HudFactory
     // The bomb the runner carries to the finish line; the mission takes it off the HUD when it is placed.
     private static void CarriedBomb(SceneObject gamePlay)
     {
-        var badge = Place(MissionAI.CarriedBombName, gamePlay, Top, new Vector2(290, -48), new Vector2(300, 70));
+        var badge = Place(MissionAI.CarriedBombName, gamePlay, Top, ObjectiveSlot, new Vector2(230, 70));
         Picture(badge, "panel", Ink);
-        Icon(badge, "Bomb", "circle", Left, new Vector2(36, 0), new Vector2(46, 46), new Color(0.1f, 0.1f, 0.12f));
-        Label(badge, "Text", "Plant the bomb at the finish", 20, Left, new Vector2(170, 0), new Vector2(230, 60), color: Gold, outline: false);
+        Icon(badge, "Bomb", "circle", Left, new Vector2(32, 0), new Vector2(42, 42), new Color(0.1f, 0.1f, 0.12f));
+        Label(badge, "Text", "Plant the bomb at the finish", 18, Left, new Vector2(138, 0), new Vector2(172, 60), color: Gold, outline: false);
     }
 
     private static SceneObject FuseBadge(SceneObject gamePlay, out Text? fuse)

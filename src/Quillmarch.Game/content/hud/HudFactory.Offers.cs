@@ -44,7 +44,10 @@ public static partial class HudFactory
         var coins = Label(card, "Coins", "", 26, Left, new Vector2(390, -16), new Vector2(380, 36), TextAlignment.Left, Gold, outline: false);
         coins.SceneObject.AddComponent<StoredCountText>(c => { c.Key = Constants.CoinsKey; c.Prefix = "Your coins: "; });
 
+        var need = Label(card, "Need", "", 24, Left, new Vector2(390, -56), new Vector2(380, 34), TextAlignment.Left, new Color(1f, 0.42f, 0.36f), outline: false);
+
         var buyButton = TextButton(card, buyName, "Buy", Go, Bottom, new Vector2(-130, 62), new Vector2(230, 70), buy);
+        panel.AddComponent<OfferAffordability>(a => { a.CoinsKey = bars.CoinsTag; a.Price = price; a.Buy = buyButton; a.Need = need; });
         var closer = panel.AddComponent<OfferPanel>(o => o.Bars = bars);
         TextButton(card, "btn_Close", "Close", Muted, Bottom, new Vector2(130, 62), new Vector2(230, 70), closer.btn_Close);
         // Enter buys (the panel stays for another), Escape closes and the run goes on.

@@ -105,20 +105,31 @@ public static partial class HudFactory
     /// <summary>The panel's own picture is its background, which the level flow shows 1.5 s after the card.</summary>
     private static SceneObject CompletePanel(SceneObject root, GameManagerScript flow, LevelManager levelManager, out SceneObject nextButton)
     {
+        var clock = root.Transform.Find("pnGamePlay")?.SceneObject.AddComponent<RunClock>();
         var panel = Fill("pnLevelComplete", root);
         Picture(panel, null, new Color(0.08f, 0.1f, 0.2f, 0.82f), takesPointer: true);
         var glow = Place("Glow", panel, Centre, new Vector2(0, 40), new Vector2(900, 900));
         Picture(glow, "circle", new Color(1f, 0.78f, 0.2f, 0.08f));
 
-        var card = CardPanel("Card", panel, Vector2.Zero, new Vector2(620, 500));
+        var card = CardPanel("Card", panel, Vector2.Zero, new Vector2(640, 560));
         PopIn(card);
         Label(card, "Title", "LEVEL COMPLETE!", 52, Top, new Vector2(0, -58), new Vector2(580, 70), color: Gold);
-        var levelText = Label(card, "LevelText", "Level cleared", 30, Top, new Vector2(0, -118), new Vector2(560, 40));
-        var bonusRow = Place("Bonus", card, Centre, new Vector2(0, 40), new Vector2(320, 90));
+        var levelText = Label(card, "LevelText", "Level cleared", 30, Top, new Vector2(0, -114), new Vector2(560, 40));
+        // Under a mission's verdict line: the coins earned, with what they were for; then the run's kills, time and health.
+        var bonusRow = Place("Bonus", card, Top, new Vector2(0, -214), new Vector2(320, 84));
         Picture(bonusRow, "panel", Ink);
-        Icon(bonusRow, "CoinIcon", "coin", Left, new Vector2(52, 0), new Vector2(64, 64));
-        var bonusText = Label(bonusRow, "BonusText", "+100", 48, Left, new Vector2(190, 0), new Vector2(200, 70), TextAlignment.Left, Gold);
-        Label(card, "BonusCaption", "level bonus", 22, Centre, new Vector2(0, -20), new Vector2(300, 30), color: new Color(1f, 1f, 1f, 0.75f), outline: false);
+        Icon(bonusRow, "CoinIcon", "coin", Left, new Vector2(52, 0), new Vector2(60, 60));
+        var bonusText = Label(bonusRow, "BonusText", "+100", 46, Left, new Vector2(190, 0), new Vector2(200, 66), TextAlignment.Left, Gold);
+        var coinsText = Label(card, "BonusCaption", "0 for kills + 100 level bonus", 22, Top, new Vector2(0, -276), new Vector2(560, 30),
+            color: new Color(1f, 1f, 1f, 0.75f), outline: false);
+        var stats = new Text[3];
+        string[] names = ["KillsText", "TimeText", "HealthText"];
+        for (int i = 0; i < stats.Length; i++)
+        {
+            var box = Place(names[i].Replace("Text", "Box"), card, Top, new Vector2(-200 + i * 200, -326), new Vector2(184, 44));
+            Picture(box, "panel", Ink);
+            stats[i] = Label(box, names[i], "", 24, Centre, Vector2.Zero, new Vector2(176, 40));
+        }
 
         var next = TextButton(card, "nextButton", "Next level", Go, Bottom, new Vector2(0, 130), new Vector2(360, 78), flow.btn_Next, 34);
         TextButton(card, "btn_Replay", "Replay", Calm, Bottom, new Vector2(-140, 52), new Vector2(250, 62), flow.btn_Replay, 26);
@@ -130,6 +141,11 @@ public static partial class HudFactory
             r.levelManager = levelManager;
             r.LevelText = levelText;
             r.BonusText = bonusText;
+            r.CoinsText = coinsText;
+            r.KillsText = stats[0];
+            r.TimeText = stats[1];
+            r.HealthText = stats[2];
+            r.Clock = clock;
         });
         // Enter goes on to the next level (on the last level, to the first button left).
         Modal(panel, next);
@@ -164,9 +180,10 @@ public static partial class HudFactory
     {
         var panel = Fill(name, root);
         Veil("Veil", panel, new Color(0.04f, 0.05f, 0.1f, 0.88f));
-        var dots = Label(panel, "Text", words, 56, Centre, new Vector2(0, 30), new Vector2(600, 80), color: Gold);
+        // From the top: the words, the caption, what hit (after a death), the endless run's result, this run's kills.
+        var dots = Label(panel, "Text", words, 56, Centre, new Vector2(0, 110), new Vector2(600, 80), color: Gold);
         dots.SceneObject.AddComponent<DotsText>(d => d.Words = words);
-        Label(panel, "Caption", caption, 28, Centre, new Vector2(0, -40), new Vector2(700, 40), outline: false);
+        Label(panel, "Caption", caption, 28, Centre, new Vector2(0, 40), new Vector2(900, 40), outline: false);
         // No controls: while it shows, no key reaches the HUD below.
         Modal(panel, null);
         panel.SetActive(false);

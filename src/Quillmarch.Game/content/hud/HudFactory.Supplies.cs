@@ -182,6 +182,7 @@ public static partial class HudFactory
         slider.OnValueChanged.Add(_ => bars.ModifySPeed());
         bars.SpeedSlider = slider;
         gamePlay.AddComponent<SpeedKeys>(k => k.Slider = slider);
+        SpeedHoldReadout.Build(gamePlay, bars);
     }
 
     /// <summary>

@@ -41,6 +41,7 @@ public static partial class HudFactory
         var play = StartScreen(gamePlay, bars);
         Tutorial(gamePlay, bars, settings);
         CheckpointReadout.Build(gamePlay);
+        HitCauseReadout.Build(gamePlay, bars);
 
         Panels(root, flow, bars, levelManager, settings);
         Offers(root, bars, settings);

@@ -55,6 +55,7 @@ public static class LevelTutorial
             h.Hints = hints;
         });
         BindButtons(hud.Root, tutorial);
+        hud.Bars.LevelTeachesControls = true;
         return tutorial;
     }
 

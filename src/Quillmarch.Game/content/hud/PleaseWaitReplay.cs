@@ -4,6 +4,7 @@ using Quillmarch.Game.Level;
 using Quillmarch.Game.Player;
 using Quillmarch.Game.Track;
 using Quillmarch.Platform.Diagnostics;
+using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.Timing;
 using Quillmarch.Platform.UI;
@@ -24,6 +25,8 @@ public sealed class PleaseWaitReplay : Component
     public Text? Caption;
     /// <summary>The endless run's time and best; made under the caption on first use when not set.</summary>
     public Text? Result;
+    /// <summary>What dealt the fatal hit and the move that avoids it; made under the caption on first use when not set.</summary>
+    public Text? HitLine;
 
     protected override void OnEnabled()
     {
@@ -58,6 +61,7 @@ public sealed class PleaseWaitReplay : Component
         bool endless = clock.IsLive();
         Caption ??= FindText("Caption");
         if (Caption != null) Caption.Value = CauseText(cause, endless, endless ? null : LevelCheckpoint.RestartPiece()?.Piece);
+        ExplainHit(runner, cause);
 
         if (!endless)
         {
@@ -67,6 +71,22 @@ public sealed class PleaseWaitReplay : Component
         Result ??= MakeResult();
         Result.SceneObject.SetActive(true);
         Result.Value = ResultText(clock!.Score, clock.BestTime);
+    }
+
+    // A fall is its own cause; a last hit is named only when it is what emptied the health.
+    private void ExplainHit(PlayerControllerScriptt? runner, DeathCause cause)
+    {
+        string? words = runner != null && cause is DeathCause.OutOfHealth or DeathCause.Blast
+            ? HitCauses.Describe(runner.LastHitBy, armed: !(SceneObject.FindComponent<PowerUpBarsHandler>() is { WeaponTaken: true }))
+            : null;
+        if (words == null)
+        {
+            HitLine?.SceneObject.SetActive(false);
+            return;
+        }
+        HitLine ??= UiKit.Label(SceneObject, "HitCause", "", 28, UiKit.Centre, new Vector2(0, -10), new Vector2(1000, 40), color: new Color(1f, 0.55f, 0.5f), outline: false);
+        HitLine.SceneObject.SetActive(true);
+        HitLine.Value = words;
     }
 
     /// <summary>
@@ -97,5 +117,5 @@ public sealed class PleaseWaitReplay : Component
     }
 
     private Text MakeResult() =>
-        UiKit.Label(SceneObject, "Result", "", 34, UiKit.Centre, new Vector2(0, -100), new Vector2(700, 48), color: UiKit.Gold);
+        UiKit.Label(SceneObject, "Result", "", 34, UiKit.Centre, new Vector2(0, -70), new Vector2(700, 48), color: UiKit.Gold);
 }

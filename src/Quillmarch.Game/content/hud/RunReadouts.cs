@@ -22,7 +22,7 @@ public static class RunReadouts
         if (root.Transform.Find("pnPause")?.SceneObject is SceneObject pause)
             Stats(pause, "RunKills", Centre, new Vector2(-440, 0));
         if (root.Transform.Find("pnPleaseWait")?.SceneObject is SceneObject wait)
-            Stats(wait, "RunKills", Centre, new Vector2(0, -170));
+            Stats(wait, "RunKills", Centre, new Vector2(0, -200));
         AutoSmashTip(root, hud.Bars.AutoAttackButton?.SceneObject);
     }
 

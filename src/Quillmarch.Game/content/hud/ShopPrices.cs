@@ -2,8 +2,9 @@ namespace Quillmarch.Game.Content.Hud;
 
 /// <summary>
 /// What the shop asks for each character and weapon (entry j is item j + 1; item 0 is owned from
-/// the start), shared by the shop and the profile so both show the same. A level pays about 400
-/// coins (its kills and its bonus), so the first character is in reach after two levels.
+/// the start), shared by the shop and the profile so both show the same. A level pays 100 at the
+/// finish and 50 a kill (100 a fat zombie or a devil): 250 to 600 on levels 1 to 3 as the keyboard
+/// pilots play them, so the first character is in reach after two or three levels.
 /// </summary>
 public static class ShopPrices
 {

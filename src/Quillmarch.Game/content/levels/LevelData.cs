@@ -33,8 +33,11 @@ public sealed record PropData(PropKind Kind, float X, float Z, float Width);
 
 public sealed record ObstacleGroupData(string Name, IReadOnlyList<PropData> Props);
 
-/// <summary>A hunted soldier, standing at (x, z) of the road, z counted from the start line along the straight road.</summary>
-public sealed record SoldierData(float X, float Z);
+/// <summary>
+/// A hunted soldier, standing at (x, z) of the road: z counted from the start line along the straight
+/// road, or, with a <see cref="Piece"/>, from the start of that pool piece (from 0) along its first stretch.
+/// </summary>
+public sealed record SoldierData(float X, float Z, int? Piece = null);
 
 /// <summary>
 /// A level's mission as its file writes it: its kind, the briefing shown when the level starts

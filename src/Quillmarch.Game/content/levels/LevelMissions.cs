@@ -24,7 +24,7 @@ public static class LevelMissions
         var mission = holder.AddComponent<MissionAI>(m => m.mission = data.Kind);
         if (data.IsHunt)
         {
-            Soldiers(track.Root, data);
+            Soldiers(track.Root, track.Data.Pieces, data);
             track.Pool.EndingPatch = MissionParts.HuntEnding(600 + track.Level);
         }
         if (data.IsBomb)
@@ -45,14 +45,19 @@ public static class LevelMissions
         return mission;
     }
 
-    private static void Soldiers(SceneObject levelRoot, MissionData data)
+    private static void Soldiers(SceneObject levelRoot, IReadOnlyList<PieceKind> pieces, MissionData data)
     {
         var squad = levelRoot.AddChild("Soldiers");
         for (int i = 0; i < data.Soldiers.Count; i++)
         {
             var s = data.Soldiers[i];
-            var soldier = SoldierFactory.Build(squad, "Soldier " + (i + 1), new Vector3(s.X, 0f, s.Z), i);
-            soldier.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            var (at, yaw) = s.Piece is { } piece
+                ? (PiecePlaces.PointOn(pieces, piece, s.X, s.Z), PiecePlaces.Of(pieces, piece).Yaw)
+                : (new Vector3(s.X, 0f, s.Z), 0f);
+            var soldier = SoldierFactory.Build(squad, "Soldier " + (i + 1), at, i);
+            // Facing back down the road, towards the runner coming.
+            soldier.Transform.LocalRotation = Rotations.FromEuler(0f, yaw + 180f, 0f);
+            if (s.Piece is { } laidWith) soldier.GetComponent<SoldierTarget>()!.OnPiece = laidWith;
         }
     }
 }

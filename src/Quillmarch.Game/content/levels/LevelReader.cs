@@ -100,6 +100,12 @@ public static class LevelReader
     };
     /// <summary>The first soldier stands this far ahead of the start line at least, the last this far before the road's first turn.</summary>
     public const float SoldierMinZ = 10f, SoldierTurnMargin = 6f;
+    /// <summary>
+    /// A soldier on a later piece stands between that piece's first groups (up to z 28) and its second:
+    /// on a straight piece the second obstacles start at 36, on a corner they are on the branch, so
+    /// there it may stand until a little before the corner.
+    /// </summary>
+    public const float PieceSoldierMinZ = ZombieMaxZ + 1f, StraightSoldierMaxZ = 33f, CornerSoldierMaxZ = 47f;
     public const int MaxSoldiers = 8;
     public const float DashMinGoal = 40f;
     /// <summary>A rail hunt hides the steering: a soldier must stand in the middle lane, within the sword's sweep.</summary>
@@ -126,8 +132,13 @@ public static class LevelReader
         var soldiers = f.List(m, path, "soldiers", 1, (s, p) =>
         {
             var o = f.Object(s, p);
-            f.Known(o, p, "x", "z");
-            return new SoldierData(f.Number(o, p, "x", -MaxX, MaxX), f.Number(o, p, "z", SoldierMinZ, maxZ));
+            f.Known(o, p, "x", "z", "piece");
+            float x = f.Number(o, p, "x", -MaxX, MaxX);
+            if (f.Optional(o, "piece") is null) return new SoldierData(x, f.Number(o, p, "z", SoldierMinZ, maxZ));
+            // Counted from 1, as the checkpoint banner counts pieces.
+            int piece = f.Int(o, p, "piece", 1, length) - 1;
+            float pieceMaxZ = pieces[piece % pieces.Count] == PieceKind.Straight ? StraightSoldierMaxZ : CornerSoldierMaxZ;
+            return new SoldierData(x, f.Number(o, p, "z", PieceSoldierMinZ, pieceMaxZ), piece);
         }, max: MaxSoldiers);
         if (kind == Mission.Mission3) CheckRail(f, pieces, soldiers, obstacleProps);
         return new MissionData(kind, briefing, soldiers);

@@ -4,6 +4,7 @@ using Quillmarch.Game.Content.Runner;
 using Quillmarch.Game.Content.Track;
 using Quillmarch.Game.Content.Weapons;
 using Quillmarch.Game.Player;
+using Quillmarch.Game.Weapons;
 using Quillmarch.Platform.Animation;
 using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
@@ -67,15 +68,19 @@ public static class FrontDoorLook
         });
     }
 
-    // The hero turned towards the camera, sword in hand, breathing in its idle pose.
+    // The hero the runs field (the shop's choice; the first with the sword when none is stored),
+    // turned towards the camera with the chosen weapon in hand, breathing in its idle pose. The
+    // Archer carries no melee weapon, here as in a run.
     private static void Hero(SceneObject town, Vector3 at)
     {
         var hero = town.AddChild("Hero");
         hero.Transform.Position = at;
         hero.Transform.EulerAngles = new Vector3(0f, 200f, 0f);
         var animator = hero.AddComponent<Animator>(a => a.Controller = RunnerAnimator.Controller);
-        var hand = CharacterLooks.BuildFigure(0, hero, animator);
-        WeaponLooks.Build(0, hand);
+        int character = Math.Max(0, StoredChoice.Find(StoredChoice.CharacterKey, CharacterLooks.Count));
+        int weapon = Math.Max(0, StoredChoice.Find(StoredChoice.WeaponKey, WeaponLooks.Count));
+        var hand = CharacterLooks.BuildFigure(character, hero, animator);
+        if (!ArcherKit.IsArcher(character)) WeaponLooks.Build(weapon, hand);
         // A hero to look at: the sword's attack set has no run to join here.
         foreach (var attacks in hero.GetComponentsInChildren<SetAttckType>(includeInactive: true)) attacks.Enabled = false;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmarch.Game.Content.Hud;
 using Quillmarch.Game.Core;
 using Quillmarch.Game.Frontend;
+using Quillmarch.Game.Services;
 using Quillmarch.Platform.Input;
 using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
@@ -50,6 +51,8 @@ public static class IapShopScene
             p.Prices = Goods.Select(g => g.Price).ToArray();
         });
 
+        // A shop shows no banner: it would lie over the title and the balances.
+        root.AddComponent<BannerOff>();
         Backdrop(root);
         Label(root, "Title", "SUPPLIES SHOP", 58, Top, new Vector2(-150, -66), new Vector2(700, 76), color: Gold);
         Label(root, "Subtitle", "Stock up before you run: each supply waits on its key", 22, Top,
@@ -70,8 +73,19 @@ public static class IapShopScene
             s.FirstSelected = buttons[0];
             s.OnCancel.Add(till.btn_back);
         });
+        CoinsPanel(root, till);
         root.SetActive(true);
         return till;
+    }
+
+    /// <summary>Short of coins, the same panel as the hero shop's: what it costs, what you have, and a video for coins.</summary>
+    private static void CoinsPanel(SceneObject root, Purchaser till)
+    {
+        till.CoinsPanel = ShopPanels.Modal(root, "CoinsPanel", "NOT ENOUGH COINS", "", new Vector2(680, 400), out var card, out _);
+        till.CoinsMessage = card.Transform.Find("Message")?.SceneObject.GetComponent<Text>();
+        var video = ShopPanels.VideoButton(card, "btn_VideoCoins", $"Video: +{ShopPrices.VideoCoins} coins", Constants.CoinsKey,
+            ShopPrices.VideoCoins, new Vector2(0, 136));
+        till.CoinsPanel.GetComponent<FocusScope>()!.FirstSelected = video;
     }
 
     private static void Backdrop(SceneObject root)

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Quillmarch.Game.Content.Daily;
 using Quillmarch.Game.Content.Hud;
 using Quillmarch.Game.Content.Runner;
 using Quillmarch.Game.Content.Sounds;
 using Quillmarch.Game.Content.Track;
+using Quillmarch.Game.Daily;
 using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.UI;
 using static Quillmarch.Game.Content.Hud.UiKit;
@@ -21,6 +23,9 @@ public static class InfiniteRunScene
 
     public static void Build()
     {
+        // The daily run is this scene on the day's road, drawn from the day's seed for every player.
+        var daily = DailyRun.Day;
+        if (daily is { } day) Engine.Require().UseRunSeed(DailyRun.SeedOf(day));
         TownLighting.Build();
         FallGuard.Build();
         SoundManagerFactory.Build();
@@ -31,12 +36,14 @@ public static class InfiniteRunScene
         var clock = hud.LevelName;
         clock.Value = "00:00:00";
         var caption = hud.Root.GetComponentsInChildren<Text>(includeInactive: true).FirstOrDefault(t => t.Name == "LevelCaption");
-        if (caption != null) caption.Value = "TIME";
+        if (caption != null) caption.Value = daily != null ? "DAILY" : "TIME";
 
-        var track = LevelTrackFactory.BuildEndless(null, clock, BonusPopUp(hud.Root));
+        var road = daily is { } today ? DailyRoad.For(today) : null;
+        var track = LevelTrackFactory.BuildEndless(null, clock, BonusPopUp(hud.Root), road);
         var runner = RunCrew.RunnerWithCamera(track.RunnerStart, 0f, swipes);
         RunCrew.Wire(hud, runner);
         EndlessReadouts.Build(hud);
+        if (daily is { } played) DailyGhost.Build(hud, runner, played);
         // The endless road teaches only while the player keeps tutorials on.
         HintBanner.Build(hud.Root, runner, track.Hints);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.Game.Content.Daily;
 using Quillmarch.Game.Content.Hud;
 using Quillmarch.Game.Frontend;
 using Quillmarch.Platform.Input;
@@ -49,9 +50,13 @@ public static class LevelSelectionScene
         selection.mode2.SetActive(false);
         selection.mode3.SetActive(false);
 
-        TextButton(root, "modeone", "Story", LevelColour, Top, new Vector2(-260, -206), new Vector2(230, 62), selection.modeone);
-        TextButton(root, "modetwo", "Hunter", ModeTwoColour, Top, new Vector2(0, -206), new Vector2(230, 62), selection.modetwo);
-        TextButton(root, "modethree", "Survivor", ModeThreeColour, Top, new Vector2(260, -206), new Vector2(230, 62), selection.modethree);
+        var tabs = new[]
+        {
+            TextButton(root, "modeone", "Story", LevelColour, Top, new Vector2(-260, -206), new Vector2(230, 62), selection.modeone),
+            TextButton(root, "modetwo", "Hunter", ModeTwoColour, Top, new Vector2(0, -206), new Vector2(230, 62), selection.modetwo),
+            TextButton(root, "modethree", "Survivor", ModeThreeColour, Top, new Vector2(260, -206), new Vector2(230, 62), selection.modethree),
+        };
+        foreach (var tab in tabs) tab.ArrowTarget = arrow => arrow.Y > 0 ? selection.TileUnderTabs() : null;
 
         var back = TextButton(root, "btn_back", "Back", Muted, BottomLeft, new Vector2(150, 70), new Vector2(220, 70), selection.btn_back);
         back.SceneObject.AddComponent<ButtonKey>(k => k.Key = Key.Backspace);
@@ -60,6 +65,8 @@ public static class LevelSelectionScene
         Icon(endless, "Icon", "lightning", Left, new Vector2(44, 0), new Vector2(50, 50));
         Label(endless, "Label", "Endless run", 32, Centre, new Vector2(26, 0), new Vector2(240, 60));
         endless.AddComponent<Button>().OnClick.Add(selection.btn_FreeRun);
+        TextButton(root, "btn_DailyRun", "Daily run", DailyRunScene.Colour, Bottom, new Vector2(0, 70), new Vector2(320, 80),
+            () => DailyRunScene.Start("level selection"));
 
         // Arrows and Tab walk the buttons, Enter plays, Escape goes back; the selection puts the
         // focus on the highest unlocked level.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmarch.Game.Content.Hud;
+using Quillmarch.Game.Services;
 using Quillmarch.Game.Frontend;
 using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
@@ -32,6 +33,8 @@ public static class LoadingScreen
         var root = canvas.SceneObject;
         // Nothing to press while the next scene loads; the scope keeps keys from meaning anything here.
         root.AddComponent<FocusScope>();
+        // The menus' banner does not come along: a loader is no menu.
+        root.AddComponent<BannerOff>();
         Picture(Fill("Backdrop", root), null, Color.FromBytes(14, 18, 34));
         Picture(Place("Glow", root, Centre, new Vector2(0, 60), new Vector2(900, 900)), "circle", new Color(0.95f, 0.58f, 0.12f, 0.07f));
         Label(root, "Title", "QUILLMARCH", 96, Centre, new Vector2(0, 120), new Vector2(1000, 120), color: Gold);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmarch.Game.Content.Characters;
 using Quillmarch.Game.Core;
+using Quillmarch.Game.Content.Daily;
 using Quillmarch.Game.Content.Hud;
 using Quillmarch.Game.Frontend;
 using Quillmarch.Platform.Input;
@@ -60,6 +61,10 @@ public static class MainMenuScene
         SlideIn(TextButton(root, "btn_Shop", "Supplies shop", UiKit.Calm, Left, new Vector2(290, -95), SideButton, menu.btn_Shop), 1);
         SlideIn(TextButton(root, "btn_CharacterProfile", "Profile", FrontDoorLook.Violet, Left, new Vector2(290, -178), SideButton, menu.btn_CharacterProfile), 2);
         SlideIn(TextButton(root, "btn_Practice", "Practice roads", Muted, Left, new Vector2(290, -261), SideButton, menu.btn_Practice), 3);
+        // Today's road, the same for every player, straight from the title screen.
+        var daily = TextButton(root, "btn_DailyRun", "Daily run", DailyRunScene.Colour, TopRight, new Vector2(-190, -120), new Vector2(300, 76),
+            () => DailyRunScene.Start("main menu"));
+        UiMotion.SlideIn(daily.SceneObject, new Vector2(360, 0), ButtonsDelay + 4 * ButtonsStagger);
 
         var corner = Fill("Corner", root);
         Settings(corner, menu);
@@ -148,8 +153,9 @@ public static class MainMenuScene
     private static void Links(SceneObject root, MainMenuUI menu)
     {
         var size = new Vector2(160, 56);
-        TextButton(root, "btn_rate_Now", "Rate us", Calm, BottomRight, new Vector2(-560, 55), size, menu.btn_rate_Now, 24);
-        TextButton(root, "PrivacyPolicy", "Privacy", Muted, BottomRight, new Vector2(-385, 55), size, menu.PrivacyPolicy, 24);
+        // Shown only while their addresses lead to a page (see MainMenuUI).
+        menu.RateUsButton = TextButton(root, "btn_rate_Now", "Rate us", Calm, BottomRight, new Vector2(-560, 55), size, menu.btn_rate_Now, 24).SceneObject;
+        menu.PrivacyButton = TextButton(root, "PrivacyPolicy", "Privacy", Muted, BottomRight, new Vector2(-385, 55), size, menu.PrivacyPolicy, 24).SceneObject;
         // Quit asks first, as Escape does.
         TextButton(root, "QuitButton", "Quit", Stop, BottomRight, new Vector2(-210, 55), size, menu.ToggleExitPanel, 24);
     }

@@ -21,6 +21,9 @@ public static class TestScene
 
     private static readonly Vector2 CardSize = new(520, 430);
 
+    // Canvas units from the bottom edge to the centre of Back and Effects: clear of a 64-unit banner.
+    private const float ButtonLift = 112f;
+
     public static void Register(SceneRegistry scenes) => scenes.Register(Name, () => Build());
 
     public static ShopHandler Build()
@@ -32,13 +35,15 @@ public static class TestScene
         var back = root.AddComponent<ShopHandler>(h => h.BackSceneName = SceneFlow.Profile);
         root.AddComponent<NotificationController>();
         Label(root, "Title", "SHARE AND ADS", 48, Top, new Vector2(0, -52), new Vector2(700, 60), color: Gold);
-        var backButton = TextButton(root, "btn_Back", "Back", Muted, BottomLeft, new Vector2(150, 70), new Vector2(220, 70), back.btn_Back);
+        // Back and Effects sit above the strip the ads test's bottom banner takes.
+        var backButton = TextButton(root, "btn_Back", "Back", Muted, BottomLeft, new Vector2(150, ButtonLift), new Vector2(220, 70), back.btn_Back);
         backButton.SceneObject.AddComponent<ButtonKey>(k => k.Key = Key.Backspace);
 
-        var share = SharePanel(root, backButton.SceneObject, out var takeScreenshot);
+        var effects = TextButton(root, "btn_Effects", "Effects", Muted, BottomRight, new Vector2(-150, ButtonLift), new Vector2(220, 70),
+            () => SceneFlow.Load(ShowcaseScene.Name, "effects button"));
+        var share = SharePanel(root, backButton.SceneObject, effects.SceneObject, out var takeScreenshot);
         AdsPanel(root);
         PicturePanel(root, share);
-        TextButton(root, "btn_Effects", "Effects", Muted, BottomRight, new Vector2(-150, 70), new Vector2(220, 70), () => SceneFlow.Load(ShowcaseScene.Name, "effects button"));
         root.AddComponent<FocusScope>(s =>
         {
             s.FirstSelected = takeScreenshot;
@@ -49,10 +54,14 @@ public static class TestScene
     }
 
     // The share card: a screenshot to look at first, or the screen shared straight away.
-    private static TestScript SharePanel(SceneObject root, SceneObject backButton, out Button takeScreenshot)
+    private static TestScript SharePanel(SceneObject root, SceneObject backButton, SceneObject effectsButton, out Button takeScreenshot)
     {
         var card = CardPanel("SharePanel", root, new Vector2(-300, 10), CardSize);
-        var script = card.AddComponent<TestScript>(t => t.CloseButton = backButton);
+        var script = card.AddComponent<TestScript>(t =>
+        {
+            t.CloseButton = backButton;
+            t.EffectsButton = effectsButton;
+        });
         Label(card, "Heading", "SHARE YOUR RUN", 34, Top, new Vector2(0, -40), new Vector2(480, 46), color: Gold);
         Label(card, "Hint", "Take a screenshot to look at before you share it, or share the screen as it is now.", 22, Top,
             new Vector2(0, -118), new Vector2(460, 90), bold: false, outline: false);
@@ -86,7 +95,7 @@ public static class TestScene
     // The captured picture over the cards, with its own Share and Cancel; Escape cancels.
     private static void PicturePanel(SceneObject root, TestScript script)
     {
-        var holder = Place("pictureHolder", root, Centre, new Vector2(0, -10), new Vector2(1040, 585));
+        var holder = Place("pictureHolder", root, Centre, new Vector2(0, 0), new Vector2(1040, 585));
         script.pictureHolder = Picture(holder, null, Color.White, takesPointer: true);
         holder.SetActive(false);
         var band = new Color(0.03f, 0.04f, 0.1f, 0.78f);

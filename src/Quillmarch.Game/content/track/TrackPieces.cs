@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.Game.Content.Levels;
 using Quillmarch.Game.Player;
 using Quillmarch.Game.Track;
 using Quillmarch.Platform.Physics;
@@ -58,7 +59,8 @@ public static class TrackPieces
         TownKit.Buildings(street, -1f, 0f, StraightLength, seed);
         TownKit.Buildings(street, 1f, 0f, StraightLength, seed + 101);
         Tail(piece);
-        var farEnd = Marker(piece, "TrackSpawnner", new Vector3(0f, 0f, StraightLength), 0f);
+        var (farAt, farYaw) = FarEnd(PieceKind.Straight);
+        var farEnd = Marker(piece, "TrackSpawnner", farAt, farYaw);
         var second = Marker(piece, "SpawnPosition", new Vector3(0f, 0f, 34f), 0f);
         Drive(piece, farEnd, second, new Vector3(0f, 2f, (StraightLength + LeaveAhead - LeaveBehind) / 2f),
             new Vector3(48f, 6f, StraightLength + LeaveAhead + LeaveBehind));
@@ -110,14 +112,35 @@ public static class TrackPieces
         }
 
         Tail(piece);
-        float farX = side * (TownKit.HalfRoad + BranchLength);
-        var farEnd = Marker(piece, "TrackSpawnner", new Vector3(farX, 0f, turnZ), side * 90f);
+        var (farAt, farYaw) = FarEnd(KindOf(side, swipe));
+        float farX = farAt.X;
+        var farEnd = Marker(piece, "TrackSpawnner", farAt, farYaw);
         var second = Marker(branch, "SpawnPosition", new Vector3(0f, 0f, 6f), 0f);
         float x0 = right ? -24f : farX - LeaveAhead, x1 = right ? farX + LeaveAhead : 24f;
         Drive(piece, farEnd, second, new Vector3((x0 + x1) / 2f, 2f, (turnZ + 24f - LeaveBehind) / 2f),
             new Vector3(x1 - x0, 6f, turnZ + 24f + LeaveBehind));
         Scatter(piece, bonus, obstacles, [(0f, 20f), (-2.5f, 28f), (2.5f, 36f), (0f, 44f)]);
     }
+
+    /// <summary>
+    /// Where a piece of <paramref name="kind"/> lays the next one, in the piece's own frame: the end
+    /// of its straight, or of a corner's branch, with the turn in degrees (positive to the right).
+    /// </summary>
+    public static (Vector3 At, float Yaw) FarEnd(PieceKind kind)
+    {
+        if (kind == PieceKind.Straight) return (new Vector3(0f, 0f, StraightLength), 0f);
+        float side = LevelReader.TurnOf(kind);
+        float turnZ = kind is PieceKind.SwipeLeft or PieceKind.SwipeRight ? SwipeTurnZ : JunctionTurnZ;
+        return (new Vector3(side * (TownKit.HalfRoad + BranchLength), 0f, turnZ), side * 90f);
+    }
+
+    private static PieceKind KindOf(float side, bool swipe) => (side > 0, swipe) switch
+    {
+        (true, false) => PieceKind.RightJunction,
+        (false, false) => PieceKind.LeftJunction,
+        (true, true) => PieceKind.SwipeRight,
+        _ => PieceKind.SwipeLeft,
+    };
 
     /// <summary>Glowing chevrons on the road before a swipe corner, pointing the way to swipe.</summary>
     private static void SwipeArrows(SceneObject street, float side, float turnZ)

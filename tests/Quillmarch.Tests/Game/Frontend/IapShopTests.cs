@@ -99,6 +99,25 @@ public class IapShopTests
         Assert.Equal("You Have : 1", TextIn("Item1", "Description"));
     }
 
+    [Fact]
+    public void EnterShortOfCoinsSaysSoChargesNothingAndEscapeClosesThePanelOnly()
+    {
+        var shop = new Shop(150);
+        shop.Tap(Key.Enter);
+        var panel = SceneObject.Find("CoinsPanel")!;
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(Purchaser.ShortOfCoins(200, 150), TextIn("CoinsPanel", "Message"));
+        Assert.Contains("costs 200 coins and you have 150", TextIn("CoinsPanel", "Message"));
+        Assert.Equal("btn_VideoCoins", shop.Focused);
+        Assert.Equal(150, StoredSettings.GetInt(Constants.CoinsKey));
+        Assert.Equal(0, StoredSettings.GetInt(Constants.ShieldKey));
+
+        shop.Tap(Key.Escape);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(IapShopScene.Name, shop.Engine.ActiveScene!.Name);
+        Assert.Equal("Btn_PurchaseEquipment0", shop.Focused);
+    }
+
     [Theory]
     [InlineData("", "Btn_PurchaseEquipment0")]
     [InlineData("Right Right Right Right", "Btn_PurchaseEquipment4")]

@@ -60,6 +60,21 @@ public class LevelSelectionKeysTests
         Assert.True(Quillmarch.Platform.Input.Input.Current.ArrowsTakenByUi); // no gesture from the arrows on a menu
     }
 
+    // Down from a tab goes to the tiles of the mode it shows (their highest unlocked level), not
+    // over them to the endless-run button, whatever the tiles' line up with the tab.
+    [Theory]
+    [InlineData("Up Enter Down", "mode2")]          // level 3 sits under the Hunter tab
+    [InlineData("Up Right Enter Down", "mode3")]    // Survivor
+    [InlineData("Up Right Enter Left Left Enter Down", "mode1")]
+    public void DownFromAModeTabGoesToItsTiles(string keys, string panel)
+    {
+        var screen = new Screen(unlocked: 3);
+        foreach (var k in keys.Split(' ')) screen.Tap(Enum.Parse<Key>(k));
+        var focused = KeyboardFocus.Focused!.SceneObject;
+        Assert.Equal(panel, focused.Parent!.Name);
+        Assert.Equal(panel == "mode1" ? "Level3" : "Level1", focused.Name);
+    }
+
     [Fact]
     public void EnterPlaysTheFocusedLevelAndTheLoadingScreenFollows()
     {

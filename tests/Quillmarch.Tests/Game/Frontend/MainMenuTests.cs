@@ -1,9 +1,13 @@
+using Quillmarch.Game.Content.Characters;
 using Quillmarch.Game.Content.Scenes;
+using Quillmarch.Game.Content.Weapons;
 using Quillmarch.Game.Core;
 using Quillmarch.Game.Frontend;
+using Quillmarch.Game.Weapons;
 using Quillmarch.Platform.Audio;
 using Quillmarch.Platform.Diagnostics;
 using Quillmarch.Platform.Input;
+using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
 using Quillmarch.Platform.Settings;
 using Quillmarch.Platform.UI;
@@ -170,17 +174,66 @@ public class MainMenuTests
     public void TheLinksOpenTheStoreAndPrivacyPagesAndNothingButWebLinks()
     {
         var rig = Menu();
-        FrontDoorRig.Click("btn_rate_Now");
-        FrontDoorRig.Click("PrivacyPolicy");
+        var menu = SceneObject.FindComponents<MainMenuUI>().Single();
+        menu.btn_rate_Now();
+        menu.PrivacyPolicy();
         Assert.Equal(new[] { Constants.StorePageLink, Constants.PrivacyPolicyAddress }, rig.Desktop.Opened);
 
-        var menu = SceneObject.FindComponents<MainMenuUI>().Single();
         foreach (var bad in new[] { "file:///etc/passwd", "javascript:alert(1)", "", "/usr/bin/xterm" })
         {
             menu.PrivacyPolicyLink = bad;
             menu.PrivacyPolicy();
         }
         Assert.Equal(2, rig.Desktop.Opened.Count);
+    }
+
+    // The game has no store or privacy page of its own yet (its addresses are reserved example
+    // names, which never resolve): the two buttons stay hidden until real addresses are set.
+    [Theory]
+    [InlineData("https://quillmarch.example/privacy", false)]
+    [InlineData("https://example/privacy", false)]
+    [InlineData("https://shop.example./x", false)]
+    [InlineData("file:///home/me/README.md", false)]
+    [InlineData("", false)]
+    [InlineData("https://quillmarch.org/privacy", true)]
+    [InlineData("http://quillmarch.org", true)]
+    public void ALinkButtonShowsOnlyWhenItsAddressIsAPage(string address, bool shown)
+    {
+        Assert.Equal(shown, MainMenuUI.HasPage(address));
+        var rig = new FrontDoorRig();
+        rig.Engine.Scenes.Register("Menu with a page", () => MainMenuScene.Build().PrivacyPolicyLink = address);
+        rig.Load("Menu with a page");
+        Assert.Equal(shown, FrontDoorRig.Shown("PrivacyPolicy") != null);
+        Assert.Null(FrontDoorRig.Shown("btn_rate_Now"));   // the store's address is still a placeholder
+        Assert.NotNull(FrontDoorRig.Shown("QuitButton"));
+    }
+
+    // The hero on the title screen is the one the runs field: the shop's character with the
+    // shop's weapon in hand (none stored: the first with the sword; the Archer holds no weapon).
+    [Theory]
+    [InlineData(-1, -1, 0, "Sword")]
+    [InlineData(-1, 1, 0, "Mace")]
+    [InlineData(2, 3, 2, "Axe")]
+    [InlineData(5, 1, 5, null)]
+    public void TheTitleHeroIsTheChosenCharacterWithTheChosenWeapon(int character, int weapon, int shown, string? inHand)
+    {
+        var rig = new FrontDoorRig();
+        if (character >= 0) StoredSettings.SetInt(StoredChoice.CharacterKey + character, 1);
+        if (weapon >= 0) StoredSettings.SetInt(StoredChoice.WeaponKey + weapon, 1);
+        rig.Load(SceneFlow.MainMenu);
+        var hero = SceneObject.Find("Hero")!;
+        var torso = hero.GetComponentsInChildren<MeshRenderer>().First(r => r.SceneObject.Name == "Torso");
+        Assert.Equal(CharacterLooks.Look(shown).Shirt, torso.Material!.Color);
+        var names = new List<string>();
+        Walk(hero);
+        var held = Enumerable.Range(0, WeaponLooks.Count).Select(WeaponLooks.Name).Where(names.Contains).ToArray();
+        Assert.Equal(inHand == null ? [] : [inHand], held);
+
+        void Walk(SceneObject o)
+        {
+            names.Add(o.Name);
+            foreach (var child in o.Transform.Children) Walk(child.SceneObject);
+        }
     }
 
     [Fact]
@@ -195,7 +248,7 @@ public class MainMenuTests
         rig.Seconds(1f);
         var sent = Assert.Single(services.Social.Events.Recent, e => e.Contains("\"Game Installed\""));
         Assert.Contains("\"description\":\"Quillmarch\"", sent);
-        Assert.Contains(Log.Lines(), l => l.Level == LogLevel.Error && l.Text.Contains("Game Installed"));
+        Assert.Contains(Log.Lines(), l => l.Level == LogLevel.Debug && l.Text.Contains("Game Installed"));
     }
 
     [Fact]

@@ -76,7 +76,8 @@ public class SplashAndLoadingTests
         rig.Seconds(0.2f);
         Assert.Equal(SceneFlow.IntroLevel, rig.Scene);
         rig.Seconds(1f);
-        Assert.Equal(new[] { "Loaded  1 Times." }, FrontDoorRig.Lines(LogLevel.Error));
+        Assert.Equal(new[] { "Loaded  1 Times." }, FrontDoorRig.Lines(LogLevel.Debug));
+        Assert.Empty(FrontDoorRig.Lines(LogLevel.Error));
         Assert.Equal(1, Log.Lines().Single(l => l.Text == "Loaded  1 Times.").Count);
     }
 

@@ -169,10 +169,10 @@ public class RunnerDeathTests
     }
 
     [Theory]
-    [InlineData("hits", "Out of health! Restarting the level")]
-    [InlineData("fall", "You fell! Restarting the level")]
-    [InlineData("blast", "Caught in a blast! Restarting the level")]
-    public void ThePleaseWaitPanelSaysWhatEndedTheRun(string how, string text)
+    [InlineData("hits", "Out of health! Restarting the level", "Hit an obstacle: steer with Left / Right")]
+    [InlineData("fall", "You fell! Restarting the level", null)]
+    [InlineData("blast", "Caught in a blast! Restarting the level", "Caught in a blast: steer a lane away")]
+    public void ThePleaseWaitPanelSaysWhatEndedTheRun(string how, string text, string? hit)
     {
         var rig = new RunnerRig();
         var (_, caption) = PleaseWait(rig);
@@ -202,6 +202,7 @@ public class RunnerDeathTests
         Assert.True(rig.Runner.IsDead);
         Assert.True(rig.Flow.pnPleaseWait!.ActiveSelf);
         Assert.Equal(text, caption.Value);
+        Assert.Equal(hit, rig.Flow.pnPleaseWait.GetComponentsInChildren<Text>().FirstOrDefault(t => t.Name == "HitCause")?.Value);
         Assert.Null(rig.Flow.pnPleaseWait.GetComponentsInChildren<Text>().FirstOrDefault(t => t.Name == "Result"));
     }
 

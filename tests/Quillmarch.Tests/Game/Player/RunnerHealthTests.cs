@@ -298,7 +298,7 @@ public class RunnerHealthTests
         Assert.Equal(WeaponParts, SceneObject.FindAllWithTag("Weapon").Count);
         rig.Seconds(0.2f);
         Assert.Empty(SceneObject.FindAllWithTag("Weapon"));
-        Assert.Contains(Log.Lines(), l => l.Text == "Remove Tag Called" && l.Level == LogLevel.Error);
+        Assert.Contains(Log.Lines(), l => l.Text == "Remove Tag Called" && l.Level == LogLevel.Debug);
     }
 
     [Fact]

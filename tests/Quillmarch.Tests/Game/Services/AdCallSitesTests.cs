@@ -21,7 +21,10 @@ public class AdCallSitesTests
     [InlineData("straightPathsLevel", false)]
     [InlineData("rotatedPathsLevel", false)]
     [InlineData("TestRunnerYard", false)]
-    public void The_banner_stands_at_the_top_in_the_menus_and_is_hidden_in_the_shop_the_profile_and_the_run(string scene, bool shown)
+    [InlineData("IAP Shop", false)]             // it would cover the title and the balances
+    [InlineData("LoadingScene", false)]         // a loader is no menu
+    [InlineData("IntroLoading", false)]
+    public void The_banner_stands_at_the_top_in_the_menus_and_is_hidden_in_the_shops_the_profile_the_loaders_and_the_run(string scene, bool shown)
     {
         var rig = new FrontDoorRig();
         var ads = rig.Engine.Services.Ads;
@@ -30,6 +33,24 @@ public class AdCallSitesTests
         Assert.Equal(shown, ads.BannerVisible);
         if (shown) Assert.Equal((BannerPosition.Top, BannerType.Banner), (ads.BannerPosition, ads.BannerType));
         Assert.Empty(rig.Engine.Exceptions);
+    }
+
+    // The banner is drawn over everything, so it goes with the dim of the exit panel and comes back with the menu.
+    [Fact]
+    public void The_exit_panel_takes_the_banner_down_and_closing_it_brings_the_banner_back()
+    {
+        var rig = new FrontDoorRig();
+        var ads = rig.Engine.Services.Ads;
+        rig.Load("MainMenu", frames: 10);
+        Assert.True(ads.BannerVisible);
+        rig.Tap(Key.Escape);
+        Assert.True(FrontDoorRig.Shown("ExitPanel") != null);
+        Assert.False(ads.BannerVisible);
+        rig.Tap(Key.Escape);
+        Assert.Null(FrontDoorRig.Shown("ExitPanel"));
+        Assert.True(ads.BannerVisible);
+        FrontDoorRig.Click("btn_Play");             // the "Please wait" cover over the menu takes it down too
+        Assert.False(ads.BannerVisible);
     }
 
     [Fact]

@@ -82,16 +82,17 @@ public class SharePanelTests
     }
 
     [Fact]
-    public void A_screenshot_hides_the_two_buttons_shows_the_picture_and_Share_sends_it_with_the_whole_description()
+    public void A_screenshot_hides_the_screens_buttons_shows_the_picture_and_Share_sends_it_with_the_whole_description()
     {
         using var rig = new ShareRig();
         Assert.False(ShareRig.Shown("pictureHolder"));
         ShareRig.Click("ShareButton");
-        Assert.False(ShareRig.Shown("ShareButton") || ShareRig.Shown("btn_Back"));
+        // Hidden before the capture, so none of them lands in the picture or stands beside it.
+        Assert.False(ShareRig.Shown("ShareButton") || ShareRig.Shown("btn_Back") || ShareRig.Shown("btn_Effects"));
         rig.Frames(2);
         var panel = rig.Panel;
         Assert.True(ShareRig.Shown("pictureHolder"));
-        Assert.False(ShareRig.Shown("ShareButton") || ShareRig.Shown("btn_Back"));
+        Assert.False(ShareRig.Shown("ShareButton") || ShareRig.Shown("btn_Back") || ShareRig.Shown("btn_Effects"));
         Assert.Equal(CaptureDesktop.PictureBytes(1), File.ReadAllBytes(panel.pictureHolder!.Picture!.Path));
 
         rig.Tap(Key.Enter);                                 // the picture panel's focus is on its Share
@@ -112,7 +113,7 @@ public class SharePanelTests
         Assert.Equal(window, ShareRig.Shown("pictureHolder"));
         if (window) rig.Tap(Key.Escape);
         Assert.False(ShareRig.Shown("pictureHolder"));
-        Assert.True(ShareRig.Shown("ShareButton") && ShareRig.Shown("btn_Back"));
+        Assert.True(ShareRig.Shown("ShareButton") && ShareRig.Shown("btn_Back") && ShareRig.Shown("btn_Effects"));
         Assert.Equal("TestScene", rig.Engine.ActiveScene!.Name);
         rig.Tap(Key.Escape);                                // and Escape leaves the screen again
         rig.Frames(2);

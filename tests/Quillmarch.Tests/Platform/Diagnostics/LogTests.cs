@@ -41,4 +41,56 @@ public class LogTests
         Assert.Equal(1, Log.Occurrences(l => l.Text == "pause"));
         Assert.Equal(Log.Capacity, Log.Count);
     }
+
+    [Theory]
+    [InlineData(null, "")]
+    [InlineData(LogLevel.Warning, "warning line|error line")]
+    [InlineData(LogLevel.Error, "error line")]
+    [InlineData(LogLevel.Debug, "debug line|info line|warning line|error line")]
+    public void TheTerminalShowsTheChosenLevelAndThoseAboveIt(LogLevel? from, string shown)
+    {
+        Log.Clear();
+        var terminal = new StringWriter();
+        Log.Terminal = terminal;
+        Log.EchoFrom = from;
+        try
+        {
+            Log.Debug("debug line");
+            Log.Info("info line");
+            Log.Warning("warning line");
+            Log.Error("error line");
+        }
+        finally
+        {
+            Log.Terminal = null;
+            Log.EchoFrom = null;
+        }
+
+        string[] expected = shown.Length == 0 ? [] : shown.Split('|').Select(t => "quillmarch: " + t).ToArray();
+        Assert.Equal(expected, terminal.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(4, Log.Count);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(LogLevel.Debug)]
+    public void ALineToldToThePlayerReachesTheTerminalOnceAtAnyLevel(LogLevel? from)
+    {
+        Log.Clear();
+        var terminal = new StringWriter();
+        Log.Terminal = terminal;
+        Log.EchoFrom = from;
+        try
+        {
+            Log.Tell(LogLevel.Error, "settings: moved aside");
+        }
+        finally
+        {
+            Log.Terminal = null;
+            Log.EchoFrom = null;
+        }
+
+        Assert.Equal("quillmarch: settings: moved aside" + Environment.NewLine, terminal.ToString());
+        Assert.True(Log.Contains("settings: moved aside"));
+    }
 }

@@ -29,6 +29,21 @@ public class UserFileTests : IDisposable
     }
 
     [Fact]
+    public void AnEventLogAppendedForeverStaysWithinTwoFilesOfItsSize()
+    {
+        var path = Path.Combine(_root, "social.jsonl");
+        var log = new EventLog(path, maxBytes: 1000);
+        for (int visit = 0; visit < 500; visit++)
+            log.Append("app-event", new Dictionary<string, string> { ["name"] = "visit " + visit });
+
+        long line = File.ReadAllLines(path)[0].Length + 1;
+        Assert.InRange(new FileInfo(path).Length, 1, 1000 + line);
+        Assert.InRange(new FileInfo(path + ".1").Length, 1000, 1000 + line);
+        Assert.Contains("visit 499", File.ReadAllLines(path)[^1]);
+        Assert.Equal(["social.jsonl", "social.jsonl.1"], Directory.GetFiles(_root).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void ALinkPlantedWhereTheLogGoesIsNotFollowed()
     {
         Log.Clear();
@@ -64,6 +79,26 @@ public class UserFileTests : IDisposable
         if (!OperatingSystem.IsWindows())
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(shot));
         Assert.DoesNotContain(Directory.GetFiles(_root), f => f.EndsWith(".tmp") && new FileInfo(f).LinkTarget == null);
+    }
+
+    [SkippableFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void TheCacheFolderAndTheFoldersMadeOnTheWayToItAreTheUsersAlone()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "no Unix modes here");
+        string? saved = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        string cache = Path.Combine(_root, "fresh", "cache");
+        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", cache);
+        try
+        {
+            Assert.Equal(Path.Combine(cache, "quillmarch"), CacheFolder.Ensure());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", saved);
+        }
+        foreach (string made in new[] { Path.Combine(_root, "fresh"), cache, Path.Combine(cache, "quillmarch") })
+            Assert.Equal((made, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute), (made, File.GetUnixFileMode(made)));
     }
 
     [Fact]

@@ -18,11 +18,22 @@ public class SessionTests : IDisposable
     private static void Scenes(SceneRegistry scenes)
     {
         scenes.Register("Splash", () => new SceneObject("logo"));
+        scenes.Register("Menu", () => new SceneObject("menu").AddComponent<Reporter>());
         scenes.Register("Road", () =>
         {
             var runner = new SceneObject("runner") { Tag = "Player" };
             runner.AddComponent<Mover>();
         });
+    }
+
+    // Sends an analytics event and changes a setting, as the title screen does.
+    private sealed class Reporter : Component
+    {
+        protected internal override void OnCreated()
+        {
+            Engine.Current!.Services.Analytics.Initialise();
+            StoredSettings.SetInt("Visits", 1);
+        }
     }
 
     private sealed class Mover : Component
@@ -45,6 +56,11 @@ public class SessionTests : IDisposable
     [InlineData("--fps", "-1", "--fps")]
     [InlineData("--fps", "fast", "--fps")]
     [InlineData("--wat", "", "'--wat'")]
+    [InlineData("--log", "loud", "--log")]
+    [InlineData("--log", "", "--log")]
+    [InlineData("--date", "2027-02-30", "--date")]
+    [InlineData("--daily", "02/01/2027", "--daily")]
+    [InlineData("--daily", "", "--daily")]
     public void A_bad_option_is_one_clear_error(string option, string value, string named)
     {
         var args = value == "" ? new[] { option } : new[] { option, value };
@@ -61,6 +77,21 @@ public class SessionTests : IDisposable
         Assert.True(CommandLine.TryParse(["--screenshot", "x.png@30", "--frames", "30", "--verbose", "--fps", "0"], out var options, out _));
         Assert.True(options.Verbose);
         Assert.Equal(0, options.Fps);
+        Assert.True(CommandLine.TryParse(["--log", "debug"], out options, out _));
+        Assert.Equal(Quillmarch.Platform.Diagnostics.LogLevel.Debug, options.LogLevel);
+    }
+
+    [Fact]
+    public void Daily_starts_the_daily_run_on_its_date_and_refuses_another_scene_or_date()
+    {
+        Assert.True(CommandLine.TryParse(["--daily", "2027-01-02", "--headless"], out var o, out _));
+        Assert.Equal(CommandLine.DailyRunScene, o.Scene);
+        Assert.Equal(new DateOnly(2027, 1, 2), o.Date);
+        Assert.False(CommandLine.TryParse(["--scene", "GamePlay", "--daily", "2027-01-02"], out _, out var error));
+        Assert.Contains("--scene GamePlay", error);
+        Assert.False(CommandLine.TryParse(["--date", "2027-01-03", "--daily", "2027-01-02"], out _, out error));
+        Assert.Contains("2027-01-03", error);
+        Assert.Contains("--date", CommandLine.Usage);
     }
 
     [Fact]
@@ -120,5 +151,78 @@ public class SessionTests : IDisposable
         Assert.True(File.Exists(midReport));
         // The settings reached the data folder at exit.
         Assert.Equal(2, SettingsStore.Open(Path.Combine(_dir, "data")).GetInt("Jumps"));
+    }
+
+    [Fact]
+    public void A_game_that_cannot_have_the_data_folder_leaves_it_as_it_found_it()
+    {
+        var data = Path.Combine(_dir, "data");
+        var options = new SessionOptions { Scene = "Menu", Frames = 30, FixedDelta = true, DataDir = data };
+        using (var other = DataFolderLock.TryTake(data, out _, out _))
+        {
+            var runner = new SessionRunner(options, Scenes);
+            Assert.True(runner.Validate(out _));
+            Assert.Equal(0, runner.Run(new HeadlessHost()));
+        }
+        Assert.Equal(["settings.lock"], Directory.GetFiles(data).Select(Path.GetFileName));
+
+        // The same run on a free folder writes both, so the first run had them to leave out.
+        var free = new SessionRunner(options, Scenes);
+        Assert.True(free.Validate(out _));
+        free.Run(new HeadlessHost());
+        Assert.Equal(["analytics.jsonl", "settings.json", "settings.lock"], Directory.GetFiles(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [SkippableTheory]
+    [InlineData("folder")]
+    [InlineData("link")]
+    [InlineData("pipe")]
+    public void A_report_target_that_is_not_a_regular_file_is_refused_before_the_run_and_left_as_it_is(string kind)
+    {
+        string target = Path.Combine(_dir, "target");
+        string victim = Path.Combine(_dir, "victim");
+        switch (kind)
+        {
+            case "folder": Directory.CreateDirectory(target); break;
+            case "link":
+                File.WriteAllText(victim, "kept");
+                File.CreateSymbolicLink(target, victim);
+                break;
+            case "pipe":
+                Skip.If(OperatingSystem.IsWindows(), "no named pipes in the file system here");
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", target)) mkfifo.WaitForExit();
+                Skip.IfNot(File.Exists(target), "mkfifo made no pipe");
+                break;
+        }
+        var runner = new SessionRunner(new SessionOptions { Scene = "Road", Frames = 5, ReportPath = target, DataDir = Path.Combine(_dir, "data") }, Scenes);
+
+        Assert.False(runner.Validate(out var error));
+        Assert.Contains($"--report {target}: it is a", error);
+        Assert.False(Directory.Exists(Path.Combine(_dir, "data", "settings.json")));
+        if (kind == "link")
+        {
+            Assert.Equal(victim, new FileInfo(target).LinkTarget);
+            Assert.Equal("kept", File.ReadAllText(victim));
+        }
+    }
+
+    [Fact]
+    public void A_report_that_cannot_be_written_at_the_end_is_said_on_the_terminal_and_in_the_exit_code()
+    {
+        File.WriteAllText(Path.Combine(_dir, "file"), "");
+        var terminal = new StringWriter();
+        Quillmarch.Platform.Diagnostics.Log.Terminal = terminal;
+        try
+        {
+            // A folder in a file's place cannot be made, whoever runs the game.
+            var runner = new SessionRunner(new SessionOptions { Scene = "Road", Frames = 5, ReportPath = Path.Combine(_dir, "file", "r.json"), DataDir = Path.Combine(_dir, "data") }, Scenes);
+            Assert.True(runner.Validate(out _));
+            Assert.Equal(SessionRunner.ExitReportNotWritten, runner.Run(new HeadlessHost()));
+        }
+        finally
+        {
+            Quillmarch.Platform.Diagnostics.Log.Terminal = null;
+        }
+        Assert.Contains("cannot write the report", terminal.ToString());
     }
 }

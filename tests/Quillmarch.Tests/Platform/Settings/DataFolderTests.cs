@@ -35,7 +35,13 @@ public class DataFolderTests
         Assert.Equal(Path.Combine(home, ".local", "share", "quillmarch"), path);
         Assert.True(Directory.Exists(path));
         if (!OperatingSystem.IsWindows())
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(path));
+        {
+            // The folders the game had to make on the way are the user's alone too; the one that was there is left as it was.
+            var before = File.GetUnixFileMode(root.Path);
+            foreach (string made in new[] { home, Path.Combine(home, ".local"), Path.Combine(home, ".local", "share"), path })
+                Assert.Equal((made, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute), (made, File.GetUnixFileMode(made)));
+            Assert.Equal(before, File.GetUnixFileMode(root.Path));
+        }
 
         File.WriteAllText(Path.Combine(path, "settings.json"), "kept");
         Assert.Equal(path, DataFolder.Resolve(path));

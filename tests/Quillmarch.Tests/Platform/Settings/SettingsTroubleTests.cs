@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using System.Text.Json;
 using Quillmarch.Platform.Diagnostics;
 using Quillmarch.Platform.Scene;
@@ -43,10 +44,13 @@ public class SettingsTroubleTests
         Assert.Single(folder.Files("settings.json.broken-*"));
     }
 
-    [Fact]
+    private static bool PermissionsBindUs => !OperatingSystem.IsWindows() && Environment.UserName != "root";
+
+    [SkippableFact]
+    [UnsupportedOSPlatform("windows")]
     public void AFileThatCannotBeReadIsLeftAloneAndNeverWrittenOver()
     {
-        if (OperatingSystem.IsWindows() || Environment.UserName == "root") return; // root reads any file
+        Skip.IfNot(PermissionsBindUs, "root reads any file, and Windows has no Unix modes: no unreadable file to build here");
         Log.Clear();
         using var folder = new TempFolder();
         File.WriteAllText(folder.SettingsFile, "{\"format\":1,\"settings\":{\"Coins\":{\"type\":\"int\",\"value\":900}}}");
@@ -86,8 +90,32 @@ public class SettingsTroubleTests
         Assert.Equal(1100, SettingsStore.Open(folder.Path).GetInt("Coins"));
 
         // Once the first game has quit, the folder is free again.
-        using var third = DataFolderLock.TryTake(folder.Path, out _);
+        using var third = DataFolderLock.TryTake(folder.Path, out _, out _);
         Assert.NotNull(third);
+    }
+
+    [SkippableFact]
+    [UnsupportedOSPlatform("windows")]
+    public void AReadOnlyDataFolderIsSaidForWhatItIsNotAnotherGame()
+    {
+        Skip.IfNot(PermissionsBindUs, "root writes any folder, and Windows has no Unix modes: no read-only folder to build here");
+        Log.Clear();
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.SettingsFile, "{\"format\":1,\"settings\":{\"Coins\":{\"type\":\"int\",\"value\":900}}}");
+        File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            var store = DataFolderLock.OpenSettings(folder.Path, out var held);
+            Assert.Null(held);
+            Assert.Equal(900, store.GetInt("Coins"));
+            string line = Assert.Single(Errors());
+            Assert.Contains("cannot be written", line);
+            Assert.DoesNotContain("another game", line);
+        }
+        finally
+        {
+            File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
     }
 
     [Fact]

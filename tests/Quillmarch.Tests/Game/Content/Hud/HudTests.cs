@@ -160,4 +160,33 @@ public class HudTests
         Assert.Equal(slider.MaxValue, slider.Value, 4);
         Assert.Empty(engine.Exceptions);
     }
+
+    [Theory]
+    [InlineData(200, false)] // the price itself does not buy in a run, and the offer says so
+    [InlineData(201, true)]
+    public void AnOfferShortOfCoinsShowsItsBuyAsUnavailableAndSaysWhatItTakes(int coins, bool buys)
+    {
+        var (engine, hud) = Level();
+        StoredSettings.SetInt("Coins", coins);
+        var offer = hud.Bars.ShieldPanel!;
+        offer.SetActive(true);
+        engine.Frame(Dt);
+        engine.Frame(Dt);
+
+        var buy = offer.GetComponentsInChildren<Button>().Single(b => b.Name == "Purchase_Shield");
+        var need = offer.GetComponentsInChildren<Text>().Single(t => t.Name == "Need");
+        var available = offer.GetComponent<OfferAffordability>()!;
+        Assert.Equal(buys, available.Available);
+        Assert.Equal(buys, buy.NormalColor != buy.DisabledColor);
+        Assert.Equal(buys ? "" : "You need more than 200 coins", need.Value);
+        // Buy keeps the focus either way: Enter short of coins buys nothing and the offer stays.
+        Assert.Equal("Purchase_Shield", KeyboardFocus.Focused?.SceneObject.Name);
+
+        // Coins earned while it is up (a video, a test's hand) make it available at once.
+        StoredSettings.SetInt("Coins", 500);
+        engine.Frame(Dt);
+        Assert.True(available.Available);
+        Assert.NotEqual(buy.DisabledColor, buy.NormalColor);
+        Assert.Equal("", need.Value);
+    }
 }

@@ -146,7 +146,13 @@ public class LevelLayoutTests
         if (l.Mission is not { IsHunt: true } hunt) return;
         var bombers = OnTheStraight(l).Where(z => IsBomber(z.Member)).ToList();
         foreach (var s in hunt.Soldiers)
-            Assert.DoesNotContain(bombers, b => MathF.Abs(b.Member.X - s.X) < LaneWidth && s.Z >= b.Z - 5f && s.Z <= b.Z + 10f);
+        {
+            // A soldier on a later piece stands behind that piece's first group, in the piece's own frame.
+            var near = s.Piece is { } piece
+                ? l.ZombieGroups[2 * piece % l.ZombieGroups.Count].Members.Where(IsBomber).Select(m => (Member: m, m.Z)).ToList()
+                : bombers;
+            Assert.DoesNotContain(near, b => MathF.Abs(b.Member.X - s.X) < LaneWidth && s.Z >= b.Z - 5f && s.Z <= b.Z + 10f);
+        }
         // A rail hunt hides the steering: a bomber there could be neither cut down nor passed.
         if (hunt.Kind == Quillmarch.Game.Level.Mission.Mission3)
             Assert.DoesNotContain(l.ZombieGroups.SelectMany(g => g.Members), IsBomber);

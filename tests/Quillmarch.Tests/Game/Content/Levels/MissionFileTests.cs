@@ -15,6 +15,13 @@ public class MissionFileTests
         { "{ \"kind\": \"hunt\", \"soldiers\": [] }", "mission.soldiers has 0 entries, fewer than 1" },
         { "{ \"kind\": \"hunt\", \"soldiers\": [{ \"x\": 0, \"z\": 190 }] }", "mission.soldiers[0].z is 190, outside 10 to 186" },
         { "{ \"kind\": \"hunt\", \"soldiers\": [{ \"x\": 7, \"z\": 50 }] }", "mission.soldiers[0].x is 7, outside -3.5 to 3.5" },
+        { "{ \"kind\": \"hunt\", \"soldiers\": [{ \"x\": 0, \"z\": 30, \"piece\": 7 }] }", "mission.soldiers[0].piece is 7, outside 1 to 6" },
+        { "{ \"kind\": \"hunt\", \"soldiers\": [{ \"x\": 0, \"z\": 30, \"piece\": 1.5 }] }", "mission.soldiers[0].piece is not a whole number: 1.5" },
+        // On a piece a soldier stands between its first groups and its second: up to 33 on a straight, 47 before a corner.
+        { "{ \"kind\": \"hunt\", \"soldiers\": [{ \"x\": 0, \"z\": 20, \"piece\": 2 }] }", "mission.soldiers[0].z is 20, outside 29 to 33" },
+        { "{ \"kind\": \"hunt\", \"soldiers\": [{ \"x\": 0, \"z\": 40, \"piece\": 2 }] }", "mission.soldiers[0].z is 40, outside 29 to 33" },
+        { "{ \"kind\": \"hunt\", \"soldiers\": [{ \"x\": 0, \"z\": 50, \"piece\": 3 }] }", "mission.soldiers[0].z is 50, outside 29 to 47" },
+        { "{ \"kind\": \"hunt\", \"soldiers\": [{ \"x\": 0, \"z\": 30, \"side\": 3 }] }", "mission.soldiers[0].side is not a field here (the fields are x, z, piece)" },
         { "{ \"kind\": \"countdown\", \"soldiers\": [] }", "mission.soldiers is only for a hunt or a rail-hunt" },
         { "{ \"kind\": \"dash\" }", "mission.goal is missing" },
         { "{ \"kind\": \"bomb\", \"goal\": 50 }", "mission.goal is only for a dash" },
