@@ -173,15 +173,16 @@ public class SoakInvariantTests
         Assert.True(tally.Hits > 0, "the house's hit was taken");
     }
 
-    // Level 5 is a hunt: a runner left to itself runs past its first soldier and loses the mission,
-    // which ends the try as a death would; the line reached after it is no finish.
+    // The hunter mode's second level: a runner left to itself runs past its first soldier and loses
+    // the mission, which ends the try as a death would; the line reached after it is no finish.
     [Fact]
     public void A_lost_mission_is_a_failed_try_and_no_finish()
     {
-        var tally = new SoakRunner(outDir: null).Play(new SoakCase(5, Way.Unattended, 1, 30));
+        int hunt = SoakCase.Hunter + 2;
+        var tally = new SoakRunner(outDir: null).Play(new SoakCase(hunt, Way.Unattended, 1, 30));
         Assert.True(tally.Losses >= 1, $"{tally.Losses} losses in {tally.PlaySeconds} s");
         Assert.Equal(0, tally.Finishes);
-        Assert.Equal(-1, tally.ByLevel[5].FailedTriesBeforeFinish);
+        Assert.Equal(-1, tally.ByLevel[hunt].FailedTriesBeforeFinish);
     }
 
     [Fact]
