@@ -23,7 +23,7 @@ import tempfile
 import time
 
 GROWING = ("Coins", "levelUnlock", "ZombieKey")
-KNOWN = {"settings.json", "settings.lock", "analytics.jsonl", "social.jsonl"}
+KNOWN = {"settings.json", "settings.lock", "analytics.jsonl", "social.jsonl", "ads-consent"}
 # A write cut short leaves its temporary file; it is never read, and the game deletes it once stale.
 TEMP = "settings.json.tmp-"
 

@@ -15,16 +15,17 @@ public sealed class StaysBounded : Invariant
     private const long MB = 1L << 20;
 
     /// <summary>
-    /// The most heap (MB) each level's cases added over all ways at --budget 600 and over two hours
-    /// of the endless run, once it had levelled off; a case on a front-door screen may go anywhere,
-    /// so it is held to the largest.
+    /// The most heap (MB) each level's cases added, over every way on seeds 41 and 2 at --budget
+    /// 300 and over two hours of the endless run each way (the random pilot's 17 MB: the old scene
+    /// each of the game's kept records holds, and the pilot's growing script). A case on a
+    /// front-door screen may go anywhere, so it is held to the largest.
     /// </summary>
     public static readonly IReadOnlyDictionary<int, int> PlateauMb = new Dictionary<int, int>
     {
-        [1] = 16, [2] = 16, [3] = 16, [4] = 16, [5] = 16, [6] = 16, [7] = 16, [8] = 16, [9] = 16, [10] = 16, [11] = 16, [12] = 16,
-        [SoakCase.Endless] = 16,
-        [SoakCase.Hunter + 1] = 16, [SoakCase.Hunter + 2] = 16, [SoakCase.Hunter + 3] = 16, [SoakCase.Hunter + 4] = 16,
-        [SoakCase.Survivor + 1] = 16, [SoakCase.Survivor + 2] = 16, [SoakCase.Survivor + 3] = 16, [SoakCase.Survivor + 4] = 16,
+        [1] = 5, [2] = 4, [3] = 3, [4] = 2, [5] = 5, [6] = 5, [7] = 7, [8] = 6, [9] = 1, [10] = 5, [11] = 5, [12] = 5,
+        [SoakCase.Endless] = 17,
+        [SoakCase.Hunter + 1] = 2, [SoakCase.Hunter + 2] = 3, [SoakCase.Hunter + 3] = 2, [SoakCase.Hunter + 4] = 2,
+        [SoakCase.Survivor + 1] = 5, [SoakCase.Survivor + 2] = 2, [SoakCase.Survivor + 3] = 2, [SoakCase.Survivor + 4] = 3,
     };
 
     private int _objectBase = -1;
