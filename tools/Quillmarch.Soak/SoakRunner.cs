@@ -104,9 +104,10 @@ public sealed class SoakRunner
         {
             progress.LevelUnlock = c.Level;
             progress.Level = c.Level;
-            // A player reaches this level long after the first run's tutorial, which holds the speed slider at its minimum.
-            StoredSettings.SetInt(PowerUpBarsHandler.FirstTimeKey, 0);
         }
+        // A player reaches any level but the first story one long after the first run's tutorial,
+        // which holds the speed slider at its minimum.
+        if (c.Mode is 2 or 3 || c.Level > 1) StoredSettings.SetInt(PowerUpBarsHandler.FirstTimeKey, 0);
         if (c.Way == Way.Menus) MenuPilot.SetUpData(c.Seed);
         if (ArcherLevels.Contains(c.Level) && c.Mode == 1 && !c.FollowsFlow) FieldArcher();
         StoredSettings.Flush();
