@@ -11,6 +11,8 @@ namespace Quillmarch.Game.Player;
 internal static class RoadLanes
 {
     public const float Spacing = 2.5f;
+    /// <summary>Where the kerbs' volumes begin, either side of the centre line: steering stops a body there.</summary>
+    public const float KerbLine = 3.7f;
 
     private static readonly List<RayHit> Below = new();
 
