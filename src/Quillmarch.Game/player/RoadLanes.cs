@@ -48,21 +48,45 @@ internal static class RoadLanes
     /// extents from the centre line, widened by <paramref name="clearance"/>), the one nearest to
     /// <paramref name="from"/>; false, and <paramref name="from"/> itself, when every lane is blocked.
     /// </summary>
-    public static bool TryOpenNearest(int from, IReadOnlyList<(float Left, float Right)> blockers, float clearance, out int lane)
+    public static bool TryOpenNearest(int from, IReadOnlyList<(float Left, float Right, float Near)> blockers, float clearance, out int lane)
     {
         lane = from;
         int bestDistance = int.MaxValue;
         for (int candidate = -1; candidate <= 1; candidate++)
         {
-            float mid = candidate * Spacing;
-            bool blocked = false;
-            foreach (var (left, right) in blockers)
-                if (right > mid - clearance && left < mid + clearance) blocked = true;
             int distance = Math.Abs(candidate - from);
-            if (blocked || distance >= bestDistance) continue;
+            if (distance >= bestDistance || FirstIn(candidate, blockers, clearance) < float.PositiveInfinity) continue;
             lane = candidate;
             bestDistance = distance;
         }
         return bestDistance != int.MaxValue;
+    }
+
+    /// <summary>
+    /// With every lane taken: the lane whose first blocker leaves the most of <paramref name="room"/>
+    /// (the nearer to <paramref name="from"/> of two alike), and by how much it falls short.
+    /// </summary>
+    public static int LeastShortOfRoom(int from, IReadOnlyList<(float Left, float Right, float Near)> blockers, float clearance, float room, out float shortOf)
+    {
+        int lane = from;
+        shortOf = float.PositiveInfinity;
+        for (int candidate = -1; candidate <= 1; candidate++)
+        {
+            float missing = MathF.Max(0f, room - FirstIn(candidate, blockers, clearance));
+            bool better = missing < shortOf || (missing == shortOf && Math.Abs(candidate - from) < Math.Abs(lane - from));
+            if (!better) continue;
+            lane = candidate;
+            shortOf = missing;
+        }
+        return lane;
+    }
+
+    /// <summary>How far ahead the first of <paramref name="blockers"/> in <paramref name="lane"/> begins; infinity for none.</summary>
+    private static float FirstIn(int lane, IReadOnlyList<(float Left, float Right, float Near)> blockers, float clearance)
+    {
+        float mid = lane * Spacing, first = float.PositiveInfinity;
+        foreach (var (left, right, near) in blockers)
+            if (right > mid - clearance && left < mid + clearance) first = MathF.Min(first, near);
+        return first;
     }
 }
