@@ -18,9 +18,22 @@ internal static class RoadLanes
 
     /// <summary>
     /// A point on the centre line of the street under <paramref name="at"/> that runs along
-    /// <paramref name="heading"/>; false where no floor below runs that way (a junction's square, say).
+    /// <paramref name="heading"/>. In a junction's square no floor below runs the new way: there it
+    /// is the centre line of the street the runner is heading into, a few units on. False where
+    /// neither is found.
     /// </summary>
     public static bool TryCentreLine(Vector3 at, Vector3 heading, out Vector3 centre)
+    {
+        for (float ahead = 0f; ahead <= SquareAcross; ahead += 2f)
+            if (TryCentreLineBelow(at + heading * ahead, heading, out centre)) return true;
+        centre = default;
+        return false;
+    }
+
+    // Far enough ahead to reach the street beyond a junction's square from anywhere in it.
+    private const float SquareAcross = 8f;
+
+    private static bool TryCentreLineBelow(Vector3 at, Vector3 heading, out Vector3 centre)
     {
         Physics.RaycastAll(at + Vector3.UnitY, -Vector3.UnitY, Below, 3f);
         foreach (var hit in Below)

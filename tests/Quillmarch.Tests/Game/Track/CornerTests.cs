@@ -70,6 +70,33 @@ public class CornerTests
     }
 
     /// <summary>
+    /// A missed swipe turns the runner on the corner's last volume, 4 off the new road's centre; a
+    /// send-back from further along that road lands in the junction's square, where no floor below
+    /// runs the new way, and once stayed there on the kerb's edge instead of on a lane.
+    /// </summary>
+    [Fact]
+    public void SentBackIntoTheJunctionSquareTheRunnerLandsOnALaneOfTheRoadAhead()
+    {
+        var rig = CornerRig();
+        int frames = 0;
+        while (rig.Runner.NormalRotation < 45f && frames++ < 600) rig.Step();
+        float turnedAt = rig.Body.Position.Z;
+        Assert.InRange(turnedAt - TrackPieces.SwipeTurnZ, 3f, 4.5f);
+        while (rig.Body.Position.X < 21.5f && frames++ < 900) rig.Step();
+        var barrier = rig.Volume("Obstacle", rig.Body.Position + new Vector3(1.5f, 1f, 0f), new Vector3(1f, 2f, 10f));
+        while (rig.Runner.RemainingHealthPoints == 10f && frames++ < 1200) rig.Step();
+        barrier.SetActive(false);
+        Assert.Equal(9f, rig.Runner.RemainingHealthPoints);
+
+        Assert.True(rig.Body.Position.X > 0f && rig.Body.Position.X < TownKit.HalfRoad, $"landed at {rig.Body.Position}, not in the square");
+        Assert.Equal(90f, rig.Runner.NormalRotation, 1);
+        Assert.Equal(TrackPieces.SwipeTurnZ + 2.5f, rig.Body.Position.Z, 2);
+        rig.Seconds(4f);
+        Assert.False(rig.Runner.IsDead);
+        Assert.True(rig.Body.Position.X > 20f, $"at {rig.Body.Position}");
+    }
+
+    /// <summary>
     /// Just past a corner the corner piece is packed away behind the runner, and a send-back from
     /// there lands on the next piece's tail, which has no kerbs of its own. A key held through the
     /// hold once slid the standing runner 7 units across and off the edge of that floor.
