@@ -27,15 +27,18 @@ public sealed partial class PlayerControllerScriptt
     [NotCloned] private SceneObject? _sendBackGroup;
     [NotCloned] private Vector3 _sendBackGroupAt;
     [NotCloned] private int _sendBacksInARow;
-    [NotCloned] private readonly List<(float Left, float Right)> _groupSpans = new();
-    [NotCloned] private readonly List<(float Left, float Right)> _landingSpans = new();
+    [NotCloned] private readonly List<(float Left, float Right, float Near)> _groupSpans = new();
+    [NotCloned] private readonly List<(float Left, float Right, float Near)> _landingSpans = new();
     [NotCloned] private readonly List<Collider> _nearLanding = new();
     [NotCloned] private readonly List<Collider> _groupColliders = new();
-    // A lane to land in is clear from a little behind the runner to this far ahead: the rest and a
-    // reaction's worth of running before the first thing in it (units along the road).
-    private const float LandingBehind = 1.5f, LandingRoom = 7f;
-    // How far round the landing spot to look for what stands there.
-    private const float LandingLook = 9f;
+    // A lane to land in is clear from a little behind the runner to at least this far ahead (units
+    // along the road), and to half a second of running at a quicker pace.
+    private const float LandingBehind = 1.5f, LandingRoom = 7f, LandingSeconds = 0.5f;
+    // How far beyond the room needed to look round the landing spot for what stands there (a wide
+    // barrier's bounds reach out sideways).
+    private const float LandingLookBeyond = 2f;
+    // The most a send-back goes back beyond its own way back, looking for a lane with room.
+    private const float FurthestExtraBack = 48f;
 
     /// <summary>How many send-backs in a row the same group has made, this one included.</summary>
     public int SendBacksInARow => _sendBacksInARow;
@@ -99,23 +102,26 @@ public sealed partial class PlayerControllerScriptt
     }
 
     /// <summary>
-    /// After the way back along the trail: onto a lane's centre, one with room to run from (nothing
-    /// standing in it just ahead of where the runner lands), and after a second send-back in a row
-    /// one the group that sent it back leaves open.
+    /// After the way back along the trail: onto a lane's centre, one with <paramref name="room"/>
+    /// to run from (nothing standing in it from just behind the runner to that far ahead), and
+    /// after a second send-back in a row one the group that sent it back leaves open.
     /// </summary>
-    /// <returns>False when every lane is taken just ahead of the landing: the runner is left on the nearest.</returns>
-    private bool OntoALane()
+    /// <returns>
+    /// How much further back the runner must go for a lane with that room (0 when it has one):
+    /// every lane is taken just ahead, and it is left on the lane that needs the least.
+    /// </returns>
+    private float OntoALane(float room)
     {
         var heading = RunHeading();
-        if (!RoadLanes.TryCentreLine(Transform.Position, heading, out var centre)) return true;
+        if (!RoadLanes.TryCentreLine(Transform.Position, heading, out var centre)) return 0f;
         var across = RoadLanes.Across(heading);
         float offset = Vector3.Dot(Transform.Position - centre, across);
         int lane = RoadLanes.Nearest(offset);
         float clearance = radius + LaneClearance;
 
         _landingSpans.Clear();
-        Physics.OverlapSphere(Transform.Position, LandingLook, _nearLanding);
-        AddSpans(_nearLanding, centre, heading, across, -LandingBehind, LandingRoom, _landingSpans);
+        Physics.OverlapSphere(Transform.Position, room + LandingLookBeyond, _nearLanding);
+        AddSpans(_nearLanding, centre, heading, across, -LandingBehind, room, _landingSpans);
         _groupSpans.Clear();
         if (_sendBacksInARow >= 2 && _sendBackGroup is { IsAlive: true })
         {
@@ -124,23 +130,46 @@ public sealed partial class PlayerControllerScriptt
         }
         _groupSpans.AddRange(_landingSpans);
         // Room to run from first; the group's open lane too where one has both.
-        bool room = RoadLanes.TryOpenNearest(lane, _groupSpans, clearance, out int open)
-                    || RoadLanes.TryOpenNearest(lane, _landingSpans, clearance, out open);
+        float shortOf = 0f;
+        if (!RoadLanes.TryOpenNearest(lane, _groupSpans, clearance, out int open)
+            && !RoadLanes.TryOpenNearest(lane, _landingSpans, clearance, out open))
+            open = RoadLanes.LeastShortOfRoom(lane, _landingSpans, clearance, room, out shortOf);
         Transform.Position += across * (open * RoadLanes.Spacing - offset);
-        return room;
+        return shortOf;
     }
 
     /// <summary>
-    /// Onto a lane with room to run from; where every lane just ahead is taken (a bar across the
-    /// road right behind the thing it hit), a little further back along the road, a few times at most.
+    /// Onto a lane with room to run from; where every lane just ahead is taken (a barrier across
+    /// the road right behind the thing it hit, a stack beside it), further back along the road,
+    /// just far enough each time, until a lane has the room or the search has gone far enough.
     /// </summary>
     private void OntoALaneWithRoom()
     {
-        for (int tries = 0; !OntoALane() && tries < 3; tries++) BackOnTheRoad(LandingBehind + LandingRoom);
+        float room = LandingRoomAt(ResumingPace());
+        float further = 0f;
+        for (float shortOf = OntoALane(room); shortOf > 0f && further < FurthestExtraBack; shortOf = OntoALane(room))
+        {
+            float step = MathF.Max(shortOf + 0.1f, 1f);
+            BackOnTheRoad(step);
+            further += step;
+        }
     }
 
-    /// <summary>The lateral spans, from the centre line, of what takes room in a lane between <paramref name="near"/> and <paramref name="far"/> ahead.</summary>
-    private void AddSpans(List<Collider> colliders, Vector3 centre, Vector3 heading, Vector3 across, float near, float far, List<(float Left, float Right)> spans)
+    /// <summary>
+    /// The room a landing needs ahead of the runner's centre: its body, and half a second of running
+    /// at the pace it resumes at, the time a player needs to see what stands there and jump or steer;
+    /// never less than <see cref="LandingRoom"/>.
+    /// </summary>
+    private float LandingRoomAt(float pace) => MathF.Max(LandingRoom, radius + LandingSeconds * pace);
+
+    /// <summary>Units a second the runner runs at once it runs again (its slider's speed, along its run direction).</summary>
+    private float ResumingPace() => new Vector2(playerVelocity.X, playerVelocity.Z).Length() * SliderSpeed();
+
+    /// <summary>
+    /// The lateral spans, from the centre line, of what takes room in a lane between <paramref name="near"/>
+    /// and <paramref name="far"/> ahead, with how far ahead each begins.
+    /// </summary>
+    private void AddSpans(List<Collider> colliders, Vector3 centre, Vector3 heading, Vector3 across, float near, float far, List<(float Left, float Right, float Near)> spans)
     {
         foreach (var c in colliders)
         {
@@ -151,7 +180,7 @@ public sealed partial class PlayerControllerScriptt
             if (MathF.Max(along1, along2) < near || MathF.Min(along1, along2) > far) continue;
             float a = Vector3.Dot(min - centre, across), b = Vector3.Dot(max - centre, across);
             if (MathF.Abs((a + b) * 0.5f) > TrackHalfWidth) continue;
-            spans.Add((MathF.Min(a, b), MathF.Max(a, b)));
+            spans.Add((MathF.Min(a, b), MathF.Max(a, b), MathF.Min(along1, along2)));
         }
     }
 }

@@ -26,6 +26,12 @@ public sealed partial class PlayerControllerScriptt
     /// <summary>Held still by a send-back or knock-back, or in the short grace after it: nothing living hurts the runner then.</summary>
     public bool IsRecovering => !_dead && (_heldAfterSetBack || Time.GameTime < _graceEndsAt);
 
+    /// <summary>
+    /// Not while held still after a send-back: the runner stays on the lane centre it was put on,
+    /// whatever key was down when it was hit, and the player picks a lane once it runs again.
+    /// </summary>
+    private bool MaySteer => !_heldAfterSetBack;
+
     /// <summary>The runner is stopped and put back: the hold, and the grace after it, begin.</summary>
     private void BeginSetBack()
     {

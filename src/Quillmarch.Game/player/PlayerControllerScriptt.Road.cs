@@ -132,6 +132,28 @@ public sealed partial class PlayerControllerScriptt
         playerVelocity = new Vector3(pose.Heading.X * run, playerVelocity.Y, pose.Heading.Z * run);
     }
 
+    /// <summary>
+    /// A sideways step of steering, cut where it would carry the runner's body over the kerb's line.
+    /// On the road the kerbs' own volumes stop it there first; a piece's tail has none (the piece
+    /// in front of it keeps them), and once that piece is packed away behind a runner sent back
+    /// onto the tail, nothing else would keep it from running off the edge of the floor. Steering
+    /// back towards the middle is never cut; where no street below runs the runner's way (a
+    /// junction's square) the step is left as it is.
+    /// </summary>
+    private Vector3 KeptToTheRoad(Vector3 step)
+    {
+        var heading = RunHeading();
+        if (!RoadLanes.TryCentreLine(Transform.Position, heading, out var centre)) return step;
+        var across = RoadLanes.Across(heading);
+        float now = Vector3.Dot(Transform.Position - centre, across);
+        float sideways = Vector3.Dot(step, across);
+        float reach = RoadLanes.KerbLine - radius;
+        float allowed = sideways > 0f
+            ? MathF.Max(0f, MathF.Min(sideways, reach - now))
+            : MathF.Min(0f, MathF.Max(sideways, -reach - now));
+        return step + across * (allowed - sideways);
+    }
+
     /// <summary>The step asked to run on, the controller touched something at its side and hardly moved along.</summary>
     private bool IsHeldInPlace(Vector3 asked)
     {

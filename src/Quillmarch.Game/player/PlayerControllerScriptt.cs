@@ -123,7 +123,8 @@ public sealed partial class PlayerControllerScriptt : Component
 
     private void Drift(float dx, float yaw)
     {
-        Transform.Position += Transform.Right * (dx / PixelsPerUnit);
+        if (!MaySteer) return;
+        Transform.Position += KeptToTheRoad(Transform.Right * (dx / PixelsPerUnit));
         SetCameraRotation(false);
         SetYaw(yaw);
     }

@@ -323,4 +323,33 @@ public class RunnerRoadTests
         rig.Seconds(4f);
         Assert.Equal(9f, rig.Runner.RemainingHealthPoints);
     }
+
+    // Walls across the road behind the crate the runner hits (how far ahead of its start), each
+    // standing a few units in front of a landing a send-back once tried in its fixed steps back; and
+    // the speed slider. Every lane ahead is taken time after time: the landing still leaves half a
+    // second of running, at the pace the runner resumes at, before the wall it lands in front of.
+    [Theory]
+    [InlineData("-5", 3.2f)]
+    [InlineData("-5,-13.5,-22,-30.5", 3.2f)]
+    [InlineData("-5,-13.5,-22,-30.5", 4.4f)]
+    public void ASendBackWithEveryLaneTakenAheadLandsHalfASecondOfRunningShortOfAWall(string walls, float slider)
+    {
+        var rig = new RunnerRig();
+        rig.Bars.SpeedSlider!.Value = slider;
+        rig.Runner.speed = slider;
+        Crates(rig, "Crate", "0");
+        foreach (var at in walls.Split(','))
+            Crates(rig, $"Wall {at}", "-1,0,1", ahead: float.Parse(at, System.Globalization.CultureInfo.InvariantCulture));
+        int frames = 0;
+        while (rig.Runner.RemainingHealthPoints > 9f && frames++ < 120) rig.Step();
+        Assert.Equal(9f, rig.Runner.RemainingHealthPoints);
+        Assert.Equal(0f, MathF.Round(rig.Body.Position.X / 2.5f) * 2.5f - rig.Body.Position.X, 3);
+
+        while (rig.Runner.speed == 0f && frames++ < 300) rig.Step();
+        var resumed = Quillmarch.Platform.Timing.Time.GameTime;
+        while (rig.Runner.RemainingHealthPoints > 8f && frames++ < 600) rig.Step();
+        Assert.Equal(8f, rig.Runner.RemainingHealthPoints);
+        Assert.True(Quillmarch.Platform.Timing.Time.GameTime - resumed >= 0.5f,
+            $"met the wall {Quillmarch.Platform.Timing.Time.GameTime - resumed:F2} s after running again");
+    }
 }
