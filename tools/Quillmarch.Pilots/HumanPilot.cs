@@ -49,7 +49,7 @@ public sealed class HumanPilot : IPilot
     private Vector3 _lastAt;
     private bool _hurryRead, _runs;
     private float _hurry;
-    private long _lastNotch = -100, _lostSince = -1;
+    private long _lastNotch = -100, _lostSince = -1, _onFeetSince;
 
     public HumanPilot(int seed) => _random = new Random(seed * 7919 + 17);
 
@@ -73,6 +73,9 @@ public sealed class HumanPilot : IPilot
         else if (Vector3.Dot(now.RunnerAt - _lastAt, _street) < -1f) _lane = NearestLane(_nowX);
         // Held still after a hit the runner goes nowhere: a jump or a slide waits until it runs again.
         _runs = Vector3.Dot(now.RunnerAt - _lastAt, _street) > 0.03f;
+        // Landing it sees at once too: the next jump goes as soon as the feet are down.
+        if (now.Airborne) _onFeetSince = long.MaxValue;
+        else if (_onFeetSince == long.MaxValue) _onFeetSince = frame;
         _lastAt = now.RunnerAt;
         if (frame % 30 == 0) _lag = ReactionFrames + _random.Next(0, 4);
         while (_seen.Count > 0 && _seen.Peek().Frame < frame - _lag)
@@ -164,12 +167,20 @@ public sealed class HumanPilot : IPilot
         _walls.Clear();
         float? soldierLane = null;
         float soldierNear = float.MaxValue, soldierAt = 0f;
+        // A soldier on the runner's way: the jump over what stands just behind it waits for the sword.
+        float target = float.MaxValue;
+        foreach (var seen in view.Things)
+            if (seen.Kind == SeenKind.Soldier && seen.MaxZ - shift > -0.5f && OnPath(seen.MinX, seen.MaxX, _nowX, _lane))
+                target = MathF.Min(target, seen.MinZ - shift);
         foreach (var seen in view.Things)
         {
             // Where it is by now: it went on moving the way it was seen to go.
             var s = seen with { MinX = seen.MinX + seen.DriftX * lagSeconds, MaxX = seen.MaxX + seen.DriftX * lagSeconds };
             float near = s.MinZ - shift + s.DriftZ * lagSeconds, far = s.MaxZ - shift + s.DriftZ * lagSeconds;
             bool inLane = s.MaxX >= x - LaneHalf && s.MinX <= x + LaneHalf;
+            // What is to be jumped or slid under is met wherever the runner is by then: on its way
+            // to the lane it steers into, if not there already.
+            bool onPath = OnPath(s.MinX, s.MaxX, _nowX, _lane);
             // A zombie running at the runner arrives sooner: the swing is timed by how fast the two close.
             float closing = MathF.Max(speed - s.DriftZ, 2f);
             switch (s.Kind)
@@ -190,14 +201,14 @@ public sealed class HumanPilot : IPilot
                         _lastAttack = frame;
                     }
                     break;
-                case SeenKind.LowObstacle when inLane:
-                    if (_runs && near > 1f * pace && near < 3.6f * pace && frame - _lastJump > 40 && !view.Airborne)
+                case SeenKind.LowObstacle when onPath:
+                    if (_runs && JumpsAt(near, pace, near - target) && CanJump(frame))
                     {
                         input.Say(frame, "key-tap Up");
                         _lastJump = frame;
                     }
                     break;
-                case SeenKind.HighObstacle when inLane:
+                case SeenKind.HighObstacle when onPath:
                     if (_runs && near > 0f && near < 3f * pace && frame - _lastSlide > 50)
                     {
                         input.Say(frame, "key-tap Down");
@@ -234,6 +245,36 @@ public sealed class HumanPilot : IPilot
     }
 
     private readonly List<KeepClear> _walls = new();
+
+    /// <summary>
+    /// Whether the player jumps now over something low <paramref name="near"/> units ahead at
+    /// <paramref name="pace"/> times the default speed, with a soldier to smash <paramref name="behindTarget"/>
+    /// units before it: a jump ends the swing in progress, so with a soldier just before the
+    /// barrier the jump comes at the last moment that still clears it, after the blade has met the soldier.
+    /// </summary>
+    public static bool JumpsAt(float near, float pace, float behindTarget = float.MaxValue)
+    {
+        bool swordFirst = behindTarget is >= 0f and < SwordFirstRoom;
+        return near > 1f * pace && near < (swordFirst ? LatestJump : 3.6f) * pace;
+    }
+
+    private const float SwordFirstRoom = 3f, LatestJump = 1.4f;
+
+    // A tap in the air, or in the frame or two the feet touch down before the runner stands, is
+    // lost; a tap that did not lift the runner is seen and made again.
+    private bool CanJump(long frame) => frame - _onFeetSince >= LandedFrames && frame - _lastJump > RetapFrames;
+    private const int LandedFrames = 3, RetapFrames = 12;
+
+    /// <summary>
+    /// Whether something from <paramref name="minX"/> to <paramref name="maxX"/> across the road
+    /// stands where the runner, at <paramref name="runnerX"/> and steering to <paramref name="lane"/>,
+    /// will run through it: anywhere between the two, its body's width either side.
+    /// </summary>
+    public static bool OnPath(float minX, float maxX, float runnerX, float lane)
+    {
+        float from = float.IsNaN(lane) ? runnerX : MathF.Min(runnerX, lane), to = float.IsNaN(lane) ? runnerX : MathF.Max(runnerX, lane);
+        return maxX >= from - LaneHalf && minX <= to + LaneHalf;
+    }
 
     /// <summary>
     /// Where a ball in the air, seen <paramref name="lagSeconds"/> ago and by now <paramref name="near"/>

@@ -27,6 +27,29 @@ public class HumanPilotTests
     public void The_swing_is_timed_by_how_fast_the_zombie_closes(float near, float closing, float across, float drift, bool swings) =>
         Assert.Equal(swings, HumanPilot.SwingsAt(near, closing, across, drift));
 
+    // A barrier is met wherever the runner is by then: steering into its lane from the middle, the
+    // runner is still outside it when the barrier comes into the jump's reach.
+    [Theory]
+    [InlineData(-3.7f, -1.3f, 0.16f, -2.5f, true)]   // in the lane it steers into, the runner not there yet
+    [InlineData(-3.7f, -1.3f, 0.16f, 0f, false)]     // in the lane beside, kept
+    [InlineData(-3.7f, -1.3f, 0f, 2.5f, false)]      // in the lane beside, steered away from
+    [InlineData(-1.2f, 1.2f, 2.4f, 2.5f, false)]     // the middle's barrier, the runner on the right
+    [InlineData(-1.2f, 1.2f, 0f, float.NaN, true)]   // no lane chosen yet: where the runner is
+    public void What_to_jump_is_looked_for_on_the_way_to_the_lane_it_steers_into(float minX, float maxX, float runnerX, float lane, bool meets) =>
+        Assert.Equal(meets, HumanPilot.OnPath(minX, maxX, runnerX, lane));
+
+    // A jump ends a swing, so a soldier standing at a barrier is smashed before the jump, which
+    // then comes at the last moment; with no soldier there the jump goes early in its window.
+    [Theory]
+    [InlineData(4.5f, float.MaxValue, true)]   // a barrier on its own, early in the window
+    [InlineData(0.9f, float.MaxValue, false)]  // too close to clear
+    [InlineData(4.5f, 0.5f, false)]            // a soldier half a unit before it: the sword first
+    [InlineData(1.7f, 0.5f, true)]             // and then the jump
+    [InlineData(4.5f, 6f, true)]               // a soldier well before it is met long before
+    [InlineData(4.5f, -1f, true)]              // a soldier beyond it waits its turn
+    public void The_jump_waits_for_the_sword_when_a_soldier_stands_at_the_barrier(float near, float behindTarget, bool jumps) =>
+        Assert.Equal(jumps, HumanPilot.JumpsAt(near, pace: 1.28f, behindTarget));
+
     private static Seen Ball(float x, float z, float driftX = 0f, float driftZ = 0f, float lands = float.NaN, float half = 0.3f) =>
         new(1, SeenKind.Shot, x - half, x + half, z - half, z + half, default, default, driftX, driftZ, lands);
 
