@@ -2,7 +2,6 @@ using System.Numerics;
 using Quillmarch.Game.Level;
 using Quillmarch.Game.Track;
 using Quillmarch.Platform.Scene;
-using Quillmarch.Platform.Timing;
 using Quillmarch.Platform.UI;
 using static Quillmarch.Game.Content.Hud.UiKit;
 
@@ -19,13 +18,13 @@ public sealed class CheckpointReadout : Component
     public Text? Line;
 
     [NotCloned] private int _shownPiece = -1;
-    [NotCloned] private float _left;
 
     /// <summary>The badge, hidden, on the run's HUD panel.</summary>
     public static CheckpointReadout Build(SceneObject gamePlay)
     {
         var badge = Place("CheckpointBadge", gamePlay, Top, new Vector2(0, -224), new Vector2(460, 60));
         Picture(badge, "panel", new Platform.Rendering.Color(0.05f, 0.3f, 0.12f, 0.9f));
+        badge.AddComponent<BriefStrip>();
         var line = Label(badge, "Text", "", 30, Centre, Vector2.Zero, new Vector2(440, 52), color: Gold);
         var readout = gamePlay.AddComponent<CheckpointReadout>(r => r.Line = line);
         badge.SetActive(false);
@@ -45,19 +44,12 @@ public sealed class CheckpointReadout : Component
 
     protected override void OnFrame()
     {
-        if (_left > 0f)
-        {
-            _left -= Time.DeltaTime;
-            if (_left <= 0f) Badge?.SetActive(false);
-        }
         var pool = LivePool.Level;
         if (pool?.Reached is not { } reached || reached.Piece == _shownPiece) return;
         _shownPiece = reached.Piece;
         if (LevelCheckpoint.RestartPiece() == null) return;
-        if (Line != null) Line.Value = LineFor(reached.Piece, pool.TracksToCover);
-        Badge?.SetActive(true);
-        _left = ShowFor;
+        if (Line == null) return;
+        Line.Value = LineFor(reached.Piece, pool.TracksToCover);
+        Line.SceneObject.Transform.Parent?.SceneObject.GetComponent<BriefStrip>()?.Show(ShowFor);
     }
-
-    private SceneObject? Badge => Line?.SceneObject.Transform.Parent?.SceneObject;
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quillmarch.Game.Player;
 using Quillmarch.Platform.Rendering;
 using Quillmarch.Platform.Scene;
-using Quillmarch.Platform.Timing;
 using Quillmarch.Platform.UI;
 using static Quillmarch.Game.Content.Hud.UiKit;
 
@@ -23,13 +22,13 @@ public sealed class HitCauseReadout : Component
     public PowerUpBarsHandler? Bars;
 
     [NotCloned] private float _seenAt = float.NegativeInfinity;
-    [NotCloned] private float _left;
 
     /// <summary>The red strip, hidden, on the run's HUD panel, under the checkpoint badge.</summary>
     public static HitCauseReadout Build(SceneObject gamePlay, PowerUpBarsHandler? bars = null)
     {
         var strip = Place("HitCause", gamePlay, Top, new Vector2(0, -292), new Vector2(760, 56));
         Picture(strip, "panel", new Color(0.55f, 0.06f, 0.06f, 0.9f));
+        strip.AddComponent<BriefStrip>();
         var line = Label(strip, "Text", "", 28, Centre, Vector2.Zero, new Vector2(740, 48));
         var readout = gamePlay.AddComponent<HitCauseReadout>(r => { r.Line = line; r.Bars = bars; });
         strip.SetActive(false);
@@ -38,20 +37,12 @@ public sealed class HitCauseReadout : Component
 
     protected override void OnFrame()
     {
-        if (_left > 0f)
-        {
-            _left -= Time.DeltaTime;
-            if (_left <= 0f) Strip?.SetActive(false);
-        }
         if (!Runner.IsLive()) Runner = SceneObject.FindWithTag("Player")?.GetComponent<PlayerControllerScriptt>();
         if (Runner == null || Runner.LastHitAt == _seenAt) return;
         _seenAt = Runner.LastHitAt;
         string? words = HitCauses.Describe(Runner.LastHitBy, armed: !(Bars.IsLive() && Bars!.WeaponTaken));
         if (words == null || Line == null) return;
         Line.Value = words;
-        Strip?.SetActive(true);
-        _left = ShowFor;
+        Line.SceneObject.Transform.Parent?.SceneObject.GetComponent<BriefStrip>()?.Show(ShowFor);
     }
-
-    private SceneObject? Strip => Line?.SceneObject.Transform.Parent?.SceneObject;
 }
