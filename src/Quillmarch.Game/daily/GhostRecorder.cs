@@ -70,22 +70,26 @@ public sealed class GhostRecorder : Component
         if (_controller != null && _controller.IsDead) End();
     }
 
-    // The frame's key and pointer edges, as an input script writes them.
+    // The frame's key and pointer edges, as an input script writes them. Most frames have none, so
+    // the line's text is only made for an edge: nothing is allocated on a frame with nothing to note.
     private void RecordInput(long frame)
     {
         var input = Input.Current;
-        string at = frame.ToString(CultureInfo.InvariantCulture);
         foreach (var key in Keys)
         {
-            if (input.GetKeyDown(key)) Note($"{at} key-down {key}");
-            else if (input.GetKeyUp(key)) Note($"{at} key-up {key}");
+            if (input.GetKeyDown(key)) Note(frame, $"key-down {key}");
+            else if (input.GetKeyUp(key)) Note(frame, $"key-up {key}");
         }
+        string? edge = input.GetPointerButtonDown(0) ? "pointer-down"
+            : input.GetPointerButtonUp(0) ? "pointer-up"
+            : input.GetPointerButton(0) && input.PointerDelta != default ? "pointer-move"
+            : null;
+        if (edge == null) return;
         var p = CanvasCoordinates.ToCanvas(input.PointerPosition);
-        string where = string.Create(CultureInfo.InvariantCulture, $"{p.X:0} {p.Y:0}");
-        if (input.GetPointerButtonDown(0)) Note($"{at} pointer-down {where}");
-        else if (input.GetPointerButtonUp(0)) Note($"{at} pointer-up {where}");
-        else if (input.GetPointerButton(0) && input.PointerDelta != default) Note($"{at} pointer-move {where}");
+        Note(frame, string.Create(CultureInfo.InvariantCulture, $"{edge} {p.X:0} {p.Y:0}"));
     }
+
+    private void Note(long frame, string what) => Note(string.Create(CultureInfo.InvariantCulture, $"{frame} {what}"));
 
     private void Note(string line)
     {
